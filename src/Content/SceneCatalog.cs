@@ -1,0 +1,34 @@
+using Bayside.Content.Showcases;
+using Bayside.Runtime;
+
+namespace Bayside.Content;
+
+/// <summary>
+/// Every scene the game can load, by build index (0 start, 1 main menu, 2 city, 3 loading) and by name, and
+/// every showcase scene (by name only) used to look at one piece of the game in isolation.
+/// </summary>
+public static class SceneCatalog
+{
+    public const int StartIndex = 0;
+    public const int MainMenuIndex = 1;
+    public const int CityIndex = 2;
+    public const int LoadingIndex = 3;
+
+    public static void RegisterAll()
+    {
+        Scenes.Register(new SceneDefinition(StartIndex, "Start", PlaceholderScene.Build) { Description = "logo and consent (placeholder)" });
+        Scenes.Register(new SceneDefinition(MainMenuIndex, "MainMenu", PlaceholderScene.Build) { Description = "main menu (placeholder)" });
+        Scenes.Register(new SceneDefinition(CityIndex, "City", PlaceholderScene.Build) { Description = "the city (placeholder district)" });
+        Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
+
+        Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+    }
+
+    /// <summary>Finds a scene by name, ignoring case, for the --scene option.</summary>
+    public static SceneDefinition? Find(string name)
+    {
+        foreach (var d in Scenes.Definitions)
+            if (string.Equals(d.Name, name, StringComparison.OrdinalIgnoreCase)) return d;
+        return null;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Bayside.Runtime;
+
+/// <summary>Installs the runtime's standard systems (physics, animation, interface, audio) into the loop.</summary>
+public static class RuntimeSystems
+{
+    /// <summary>Every host calls this once after resetting the loop.</summary>
+    public static void InstallDefaults()
+    {
+    }
+}

@@ -1,0 +1,30 @@
+namespace Bayside.Runtime;
+
+/// <summary>
+/// The one table that turns devices into named input: keys pairs into the platform axes ("Horizontal",
+/// "Vertical"), keys and mouse buttons into on-screen kit buttons ("Fire", "Zoom", ...) and virtual axes.
+/// The desktop host and tests feed devices through the same table.
+/// </summary>
+public sealed class InputBindings
+{
+    public readonly record struct AxisKeys(string Axis, Key Negative, Key Positive);
+
+    public readonly record struct ButtonKey(string Button, Key Key, MouseButton? Mouse);
+
+    public List<AxisKeys> PlatformAxes { get; } = new();
+
+    public List<AxisKeys> VirtualAxes { get; } = new();
+
+    public List<ButtonKey> VirtualButtons { get; } = new();
+
+    /// <summary>Desktop defaults: WASD / arrows move, the mouse looks.</summary>
+    public static InputBindings Default()
+    {
+        var b = new InputBindings();
+        b.PlatformAxes.Add(new AxisKeys("Horizontal", Key.A, Key.D));
+        b.PlatformAxes.Add(new AxisKeys("Horizontal", Key.LeftArrow, Key.RightArrow));
+        b.PlatformAxes.Add(new AxisKeys("Vertical", Key.S, Key.W));
+        b.PlatformAxes.Add(new AxisKeys("Vertical", Key.DownArrow, Key.UpArrow));
+        return b;
+    }
+}

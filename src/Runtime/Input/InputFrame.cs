@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// Raw device state for one frame, filled by an input source: which keys and mouse buttons are down now,
+/// how far the mouse moved, where it is. Edges (pressed / released this frame) are derived from it.
+/// </summary>
+public sealed class InputFrame
+{
+    public readonly bool[] KeysDown = new bool[(int)Key.Count];
+    public readonly bool[] MouseDown = new bool[3];
+    public readonly List<Touch> Touches = new();
+
+    /// <summary>Mouse movement this frame in pixels, x right, y up.</summary>
+    public Vector2 MouseDelta;
+
+    /// <summary>Mouse position in pixels from the bottom-left corner of the window.</summary>
+    public Vector2 MousePosition;
+
+    public float ScrollDelta;
+
+    /// <summary>Screen size in pixels, so interface code can map positions.</summary>
+    public Vector2 ScreenSize = new(1280, 720);
+
+    public void ClearMotion()
+    {
+        MouseDelta = Vector2.Zero;
+        ScrollDelta = 0f;
+    }
+}

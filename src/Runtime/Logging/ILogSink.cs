@@ -1,0 +1,6 @@
+namespace Bayside.Runtime;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

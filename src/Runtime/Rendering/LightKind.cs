@@ -1,0 +1,8 @@
+namespace Bayside.Runtime;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,25 @@
+namespace Bayside.Runtime;
+
+/// <summary>Surface look: base colour multiplied with vertex colours, optional emission and transparency.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; }
+
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Drawn after opaque geometry, blended by alpha.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Ignores lighting (sky, lamps, interface in the world).</summary>
+    public bool Unlit { get; set; }
+
+    public static Material Default { get; } = new("default", Color.White);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// Triangle mesh data in the object's local space with per-vertex colour. The drawing back end uploads it
+/// and re-uploads when <see cref="Version"/> changes. Triangles wind clockwise seen from the front.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+
+    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+
+    public Color[] Colors { get; private set; } = Array.Empty<Color>();
+
+    public Vector2[] Uvs { get; private set; } = Array.Empty<Vector2>();
+
+    public int[] Indices { get; private set; } = Array.Empty<int>();
+
+    public Bounds LocalBounds { get; private set; }
+
+    /// <summary>Bumped by every change; back ends compare it to re-upload.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Back-end handle (GPU buffers), owned by the drawing back end.</summary>
+    public object? BackendHandle { get; set; }
+
+    public int VertexCount => Vertices.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    public void Set(Vector3[] vertices, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices)
+    {
+        if (normals.Length != vertices.Length || colors.Length != vertices.Length || uvs.Length != vertices.Length)
+            throw new ArgumentException("normals, colours and uvs need one entry per vertex");
+        Vertices = vertices;
+        Normals = normals;
+        Colors = colors;
+        Uvs = uvs;
+        Indices = indices;
+        RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Marks in-place edits of the arrays so the back end re-uploads.</summary>
+    public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0)
+        {
+            LocalBounds = default;
+            return;
+        }
+        var min = Vertices[0];
+        var max = Vertices[0];
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        LocalBounds = Bounds.FromMinMax(min, max);
+    }
+}

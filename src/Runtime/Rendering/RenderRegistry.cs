@@ -1,0 +1,22 @@
+namespace Bayside.Runtime;
+
+/// <summary>What the drawing back end draws this frame: the active renderers, cameras and lights.</summary>
+public static class RenderRegistry
+{
+    internal static readonly List<MeshRenderer> RenderersList = new();
+    internal static readonly List<Camera> CamerasList = new();
+    internal static readonly List<Light> LightsList = new();
+
+    public static IReadOnlyList<MeshRenderer> Renderers => RenderersList;
+
+    public static IReadOnlyList<Camera> Cameras => CamerasList;
+
+    public static IReadOnlyList<Light> Lights => LightsList;
+
+    internal static void Reset()
+    {
+        RenderersList.Clear();
+        CamerasList.Clear();
+        LightsList.Clear();
+    }
+}

@@ -1,0 +1,264 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// The profile file: one table of (key, kind, value) rows. Everything here is parameterised because keys come
+/// from game data and mods. Callers handle <see cref="SqliteException"/> from writes; opening throws
+/// <see cref="DamagedProfileException"/> when the file's content is unusable.
+/// </summary>
+internal sealed class ProfileDatabase : IDisposable
+{
+    private const long SchemaVersion = 1;
+
+    private static readonly string[] ExpectedColumns = ["key", "kind", "value"];
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _keyParameter;
+    private readonly SqliteParameter _kindParameter;
+    private readonly SqliteParameter _valueParameter;
+    private SqliteTransaction? _transaction;
+
+    private ProfileDatabase(SqliteConnection connection)
+    {
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value);";
+        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Blob);
+    }
+
+    public bool InTransaction => _transaction is not null;
+
+    /// <summary>Opens or creates the profile at <paramref name="path"/> and reads every row into <paramref name="values"/>.</summary>
+    public static ProfileDatabase Open(string path, TimeSpan busyTimeout, out Dictionary<string, PrefValue> values)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection keeps the file open after Dispose; a damaged file could then not be moved aside.
+            Pooling = false,
+            // The library retries busy statements for this long on its own, whole seconds only.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
+        }.ToString();
+
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA busy_timeout = " + ((long)busyTimeout.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + ";");
+
+            // Check the file before switching journal modes so a damaged profile is left exactly as found.
+            var fresh = IsEmptyDatabase(connection);
+            if (!fresh)
+            {
+                CheckSchema(connection);
+                CheckIntegrity(connection);
+            }
+
+            // WAL with synchronous=NORMAL survives the process being killed at any point: a commit is in the
+            // OS's hands once it returns. Only a power loss can drop the last commits, and even then the file
+            // stays consistent. That trade keeps saves from stalling a frame on fsync.
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+            Execute(connection, "PRAGMA synchronous = NORMAL;");
+
+            if (fresh)
+            {
+                CreateSchema(connection);
+                values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            }
+            else
+            {
+                values = Load(connection);
+            }
+
+            return new ProfileDatabase(connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            connection.Dispose();
+            throw new DamagedProfileException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public void Write(string key, in PrefValue value)
+    {
+        _keyParameter.Value = key;
+        _kindParameter.Value = (long)value.Kind;
+        _valueParameter.Value = value.Kind switch
+        {
+            PrefKind.Int => (long)value.Int,
+            // SQLite has no NaN: it becomes NULL and Load turns that back into NaN.
+            PrefKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
+            PrefKind.Text => value.Text ?? string.Empty,
+            _ => throw new ArgumentException("A preference needs a kind.", nameof(value)),
+        };
+        _valueParameter.SqliteType = value.Kind switch
+        {
+            PrefKind.Int => SqliteType.Integer,
+            PrefKind.Float => SqliteType.Real,
+            _ => SqliteType.Text,
+        };
+        _upsert.Transaction = _transaction;
+        _upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>Starts a write transaction; takes the write lock at once so a busy file fails here, not halfway.</summary>
+    public void BeginTransaction()
+    {
+        if (_transaction is not null)
+            throw new InvalidOperationException("A transaction is already open.");
+        _transaction = _connection.BeginTransaction(deferred: false);
+    }
+
+    public void CommitTransaction()
+    {
+        var transaction = _transaction ?? throw new InvalidOperationException("No transaction is open.");
+        _transaction = null;
+        try
+        {
+            transaction.Commit();
+        }
+        finally
+        {
+            DisposeQuietly(transaction);
+        }
+    }
+
+    /// <summary>Drops the open transaction, if any. Never throws: SQLite may already have rolled it back itself.</summary>
+    public void RollbackTransaction()
+    {
+        var transaction = _transaction;
+        if (transaction is null) return;
+        _transaction = null;
+        try
+        {
+            transaction.Rollback();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            // Already gone: SQLite rolls back by itself after some failures.
+        }
+        finally
+        {
+            DisposeQuietly(transaction);
+        }
+    }
+
+    public void Dispose()
+    {
+        RollbackTransaction();
+        _upsert.Dispose();
+        _connection.Dispose();
+    }
+
+    private static bool IsEmptyDatabase(SqliteConnection connection) =>
+        Scalar(connection, "PRAGMA user_version;") == 0
+        && Scalar(connection, "SELECT count(*) FROM sqlite_master;") == 0;
+
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        var version = Scalar(connection, "PRAGMA user_version;");
+        if (version != SchemaVersion)
+            throw new DamagedProfileException($"schema version {version}, expected {SchemaVersion}");
+
+        var columns = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid;";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+
+        if (!columns.SequenceEqual(ExpectedColumns, StringComparer.OrdinalIgnoreCase))
+            throw new DamagedProfileException("the prefs table is missing or has other columns");
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check;";
+        var result = command.ExecuteScalar() as string;
+        if (!string.Equals(result, "ok", StringComparison.Ordinal))
+            throw new DamagedProfileException("integrity check failed: " + result);
+    }
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        // One transaction so a kill during creation leaves either nothing or the whole schema.
+        using var transaction = connection.BeginTransaction(deferred: false);
+        Execute(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;", transaction);
+        Execute(connection, "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture) + ";", transaction);
+        transaction.Commit();
+    }
+
+    private static Dictionary<string, PrefValue> Load(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var nullValue = reader.IsDBNull(2);
+            switch ((PrefKind)reader.GetInt64(1))
+            {
+                case PrefKind.Int when !nullValue:
+                    var number = reader.GetInt64(2);
+                    if (number is >= int.MinValue and <= int.MaxValue) values[key] = PrefValue.FromInt((int)number);
+                    break;
+                case PrefKind.Float:
+                    values[key] = PrefValue.FromFloat(nullValue ? float.NaN : (float)reader.GetDouble(2));
+                    break;
+                case PrefKind.Text when !nullValue:
+                    values[key] = PrefValue.FromText(reader.GetString(2));
+                    break;
+                default:
+                    // A row this build cannot read reads as absent; the next set of that key replaces it.
+                    break;
+            }
+        }
+
+        return values;
+    }
+
+    private static bool IsDamage(SqliteException e) =>
+        e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_FORMAT;
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static void DisposeQuietly(SqliteTransaction transaction)
+    {
+        try
+        {
+            transaction.Dispose();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            // Disposing rolls back an unfinished transaction, which fails if SQLite already dropped it.
+        }
+    }
+}

@@ -177,7 +177,7 @@ public static class Scenes
 
     private static IEnumerable<float> RunBuilder(SceneDefinition d, Scene scene)
     {
-        var e = d.StagedBuild(scene).GetEnumerator();
+        IEnumerator<float>? e = null;
         while (true)
         {
             var previous = _building;
@@ -186,6 +186,8 @@ public static class Scenes
             float p;
             try
             {
+                // A plain builder does all its work when called, so call it with the scene as target too.
+                e ??= d.StagedBuild(scene).GetEnumerator();
                 more = e.MoveNext();
                 p = more ? e.Current : 1f;
             }

@@ -1,4 +1,5 @@
 using Bayside.Content.Showcases;
+using Bayside.Content.Showcases.Presentation;
 using Bayside.Runtime;
 
 namespace Bayside.Content;
@@ -22,6 +23,7 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, "axes", AxesShowcase.Build) { Description = "showcase: red +x on the right, green +y up, blue +z ahead" });
     }
 
     /// <summary>Finds a scene by name, ignoring case, for the --scene option.</summary>

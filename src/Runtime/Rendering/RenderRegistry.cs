@@ -18,5 +18,7 @@ public static class RenderRegistry
         RenderersList.Clear();
         CamerasList.Clear();
         LightsList.Clear();
+        RenderSettings.Reset();
+        RenderPoses.Reset();
     }
 }

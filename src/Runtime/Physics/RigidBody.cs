@@ -24,6 +24,8 @@ public sealed partial class RigidBody : Component
     private bool _hasCustomCenterOfMass;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private float _friction = 0.6f;
+    private float _bounciness;
 
     internal PhysicsBody? body;
     internal bool queuedForSync;
@@ -83,6 +85,28 @@ public sealed partial class RigidBody : Component
         {
             _useGravity = value;
             if (Synced() is { } b) b.Jitter.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Surface friction of all the body's colliders (0 slides freely); a contact uses the pair's combination.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = MathF.Max(0f, value);
+            if (Synced() is { } b) b.Jitter.Friction = _friction;
+        }
+    }
+
+    /// <summary>Restitution of the body's contacts, 0 (dead) to 1 (elastic).</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Maths.Clamp01(value);
+            if (Synced() is { } b) b.Jitter.Restitution = _bounciness;
         }
     }
 
@@ -239,7 +263,8 @@ public sealed partial class RigidBody : Component
     {
         b.Jitter.Damping = Damping();
         b.Jitter.AffectedByGravity = _useGravity;
-        b.Jitter.Friction = 0.6f;
+        b.Jitter.Friction = _friction;
+        b.Jitter.Restitution = _bounciness;
         b.Jitter.Velocity = _velocity.ToJ();
         b.Jitter.AngularVelocity = _angularVelocity.ToJ();
     }

@@ -6,5 +6,6 @@ public static class RuntimeSystems
     /// <summary>Every host calls this once after resetting the loop.</summary>
     public static void InstallDefaults()
     {
+        GameLoop.AddSystem(new AnimationSystem());
     }
 }

@@ -7,5 +7,6 @@ public static class RuntimeSystems
     public static void InstallDefaults()
     {
         GameLoop.AddSystem(new PhysicsSystem());
+        GameLoop.AddSystem(new AnimationSystem());
     }
 }

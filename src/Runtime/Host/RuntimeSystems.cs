@@ -8,5 +8,10 @@ public static class RuntimeSystems
     {
         GameLoop.AddSystem(new PhysicsSystem());
         GameLoop.AddSystem(new AnimationSystem());
+        GameLoop.AddSystem(new UiSystem());
+        GameLoop.AddSystem(new CameraShakeSystem());
+        GameLoop.AddSystem(new AudioSystem());
+        GameLoop.AddSystem(new ParticleSystemManager());
+        GameLoop.AddSystem(new RenderSystem());
     }
 }

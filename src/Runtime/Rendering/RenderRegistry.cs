@@ -19,6 +19,7 @@ public static class RenderRegistry
         CamerasList.Clear();
         LightsList.Clear();
         RenderSettings.Reset();
+        QualitySettings.Reset();
         RenderPoses.Reset();
     }
 }

@@ -1,5 +1,6 @@
 using Bayside.Content.City;
 using Bayside.Content.Showcases;
+using Bayside.Content.Showcases.Presentation;
 using Bayside.Runtime;
 
 namespace Bayside.Content;
@@ -23,6 +24,7 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, "axes", AxesShowcase.Build) { Description = "showcase: red +x on the right, green +y up, blue +z ahead" });
         Scenes.Register(new SceneDefinition(-1, "citymap", CityScene.BuildMapView) { Description = "showcase: the whole city seen from high above" });
     }
 

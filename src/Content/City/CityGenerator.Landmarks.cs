@@ -97,7 +97,12 @@ public static partial class CityGenerator
         Wall(s, new Vector2(lot.MinX + 2f, lot.MinZ + 3f), new Vector2(lot.MinX + 2f, lineZ + 4f), 5f, PropKind.Berm);
         Wall(s, new Vector2(lot.MaxX - 2f, lot.MinZ + 3f), new Vector2(lot.MaxX - 2f, lineZ + 4f), 5f, PropKind.Berm);
         AddBuilding(s, c.X, lot.MaxZ - 9f, 40f, 4.5f, 12f, 0f, Color.FromHex(0xB9A98A), Color.FromHex(0x6E5B44), RoofStyle.Flat, WindowStyle.Grid, "RangeOffice");
-        FenceRound(s, new Rect2(lot.MinX + 0.5f, lot.MaxZ - 20f, lot.MaxX - 0.5f, lot.MaxZ - 0.5f), 2.2f, 3, 6f);
+        // The entrance yard is fenced on the street sides only; its south side opens onto the firing line.
+        var yard = new Rect2(lot.MinX + 0.5f, lot.MaxZ - 20f, lot.MaxX - 0.5f, lot.MaxZ - 0.5f);
+        Wall(s, new Vector2(yard.MinX, yard.MinZ), new Vector2(yard.MinX, yard.MaxZ), 2.2f);
+        Wall(s, new Vector2(yard.MaxX, yard.MinZ), new Vector2(yard.MaxX, yard.MaxZ), 2.2f);
+        Wall(s, new Vector2(yard.MinX, yard.MaxZ), new Vector2(c.X - 3f, yard.MaxZ), 2.2f);
+        Wall(s, new Vector2(c.X + 3f, yard.MaxZ), new Vector2(yard.MaxX, yard.MaxZ), 2.2f);
         for (var lane = -3; lane <= 3; lane++)
             Prop(s, PropKind.Bench, c.X + lane * 6f, lineZ + 1.5f, 0f, new Vector3(4f, 1.1f, 0.8f), Color.FromHex(0x7A6A55));
         Named(s, CityPlaces.RespTireIn, c.X, lineZ, 180f);

@@ -75,7 +75,11 @@ public sealed class NavAgent : Component
         {
             if (IsStopped || !HasPath || !IsActiveAndEnabled) return Vector3.Zero;
             var p = Transform.Position;
-            while (_next < _corners.Count - 1 && Flat(_corners[_next] - p).Length() < cornerReach) _next++;
+            // Past a corner once it is reached, or once the following corner is nearer than the corner is to it.
+            while (_next < _corners.Count - 1 &&
+                   (Flat(_corners[_next] - p).Length() < cornerReach ||
+                    Flat(_corners[_next + 1] - p).Length() < Flat(_corners[_next + 1] - _corners[_next]).Length()))
+                _next++;
             if (_next >= _corners.Count) return Vector3.Zero;
             var to = Flat(_corners[_next] - p);
             var dist = to.Length();

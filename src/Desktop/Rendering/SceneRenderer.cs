@@ -192,7 +192,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var fogRange = RenderSettings.Fog && !cam.Orthographic
             ? new Vector2(far * RenderSettings.FogStart, far)
             : Vector2.Zero;
+        EnsureInstancedShader();
         _shader.SetScene(RenderSpace.ToRender(sunToward), sunColor, RenderSpace.ToRender(eye),
+            new Vector3(fogColor.r, fogColor.g, fogColor.b), fogRange);
+        _instancedShader!.SetScene(RenderSpace.ToRender(sunToward), sunColor, RenderSpace.ToRender(eye),
             new Vector3(fogColor.r, fogColor.g, fogColor.b), fogRange);
         SetLamps(eye);
         _sun = sun;
@@ -221,8 +224,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var spotCos = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Maths.Deg2Rad) : -2f;
             _shader.SetLamp(k, RenderSpace.ToRender(t.Position), l.Range, LitShader.Linear(l.Color) * l.Intensity,
                 RenderSpace.ToRender(t.Forward), spotCos);
+            _instancedShader!.SetLamp(k, RenderSpace.ToRender(t.Position), l.Range, LitShader.Linear(l.Color) * l.Intensity,
+                RenderSpace.ToRender(t.Forward), spotCos);
         }
         _shader.CommitLamps(count);
+        _instancedShader!.CommitLamps(count);
     }
 
     private static float LampScore(Light l, Vector3 eye) => Vector3.Distance(l.Transform.Position, eye) - l.Range;
@@ -242,8 +248,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 _transparent.Add(r);
                 continue;
             }
-            DrawRenderer(r);
+            QueueOpaque(r);
         }
+        FlushOpaque();
         DrawGroundShadows(cam, frustum, sun);
         if (_transparent.Count == 0) return;
         Rl.Rlgl.DisableDepthMask();
@@ -292,5 +299,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         _meshes.UnloadAll();
         _shader.Unload();
+        _instancedShader?.Unload();
     }
 }

@@ -24,6 +24,8 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, "showcase", PresentationShowcase.Build) { Description = "showcase: lights, shadows, particles, interface, on-screen stick, minimap" });
+        Scenes.Register(new SceneDefinition(-1, "showcase-busy", PresentationShowcase.BuildBusy) { Description = "showcase with 2,000 moving boxes (renderer load)" });
         Scenes.Register(new SceneDefinition(-1, "axes", AxesShowcase.Build) { Description = "showcase: red +x on the right, green +y up, blue +z ahead" });
         Scenes.Register(new SceneDefinition(-1, "citymap", CityScene.BuildMapView) { Description = "showcase: the whole city seen from high above" });
     }

@@ -59,8 +59,14 @@ public static partial class CityGenerator
         return b;
     }
 
-    private static void Prop(GeneratorState s, PropKind kind, float x, float z, float yaw = 0f, Vector3 size = default, Color tint = default) =>
-        s.Layout.Props.Add(new PropPlan(kind, new Vector3(x, CityLayout.SidewalkHeight, z), yaw, size, tint));
+    private static void Prop(GeneratorState s, PropKind kind, float x, float z, float yaw = 0f, Vector3 size = default, Color tint = default)
+    {
+        var p = new PropPlan(kind, new Vector3(x, CityLayout.SidewalkHeight, z), yaw, size, tint);
+        s.Layout.Props.Add(p);
+        if (CityProps.SolidPart(p, out var centre, out var solid))
+            // Square parts (poles, trunks) look the same at any turn: kept unturned they need no carrier object.
+            s.Layout.Colliders.Add(new StaticBox(centre, solid, solid.X == solid.Z ? 0f : yaw, Game.Tags.Untagged, Game.Layers.Default, false, kind.ToString()));
+    }
 
     /// <summary>A wall or fence along a straight line, solid for cars and people.</summary>
     private static void Wall(GeneratorState s, Vector2 a, Vector2 b, float height, PropKind kind = PropKind.Fence)
@@ -263,7 +269,6 @@ public static partial class CityGenerator
                 var stack = rng.RangeIntInclusive(1, 3);
                 Prop(s, PropKind.Container, x, z, 0f, new Vector3(2.5f, 2.6f * stack, 6f), Palette.Pick(rng, Palette.ContainerColors));
                 s.Layout.Obstacles.Add(Rect2.FromCenter(x, z, 2.5f, 6f));
-                s.Layout.Colliders.Add(new StaticBox(new Vector3(x, CityLayout.SidewalkHeight + 1.3f * stack, z), new Vector3(2.5f, 2.6f * stack, 6f), 0f, Game.Tags.Untagged, Game.Layers.Default, false, "Container"));
             }
         }
     }

@@ -40,8 +40,9 @@ public static partial class CityScene
         var layout = CityGenerator.Generate(seed);
         Current = layout;
 
-        var colliders = new List<StaticBox>(layout.Colliders);
+        var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
         BuildStatic(layout);
+        BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
         BuildPlaces(layout, colliders);
         var set = new SceneObject("StaticColliders").AddComponent<StaticColliderSet>();

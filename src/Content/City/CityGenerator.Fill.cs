@@ -157,10 +157,11 @@ public static partial class CityGenerator
                 }
                 var wall = Palette.Pick(rng, Palette.HouseWalls);
                 var roof = Palette.Pick(rng, Palette.HouseRoofs);
-                if (alongX)
-                    AddBuilding(s, centreAlong, centreAcross, w, h, d, 0f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f);
-                else
-                    AddBuilding(s, centreAcross, centreAlong, w, h, d, 90f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f);
+                var house = alongX
+                    ? AddBuilding(s, centreAlong, centreAcross, w, h, d, 0f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f)
+                    : AddBuilding(s, centreAcross, centreAlong, w, h, d, 90f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f);
+                // The front door faces the street the row stands on.
+                house.DoorSide = facing > 0f ? 1 : 0;
                 p += w + rng.Range(2f, 6f);
             }
         }
@@ -192,10 +193,12 @@ public static partial class CityGenerator
             var inset = rng.Range(2f, 5f);
             var fp = piece.Inset(inset);
             if (fp.Width < 10f || fp.Depth < 10f) continue;
-            if (h > 34f)
+            // Towers rise from a podium; a plot too small to step back stays one block.
+            var towerInset = MathF.Min(rng.Range(2f, 6f), MathF.Min(fp.Width, fp.Depth) * 0.2f);
+            if (h > 34f && MathF.Min(fp.Width, fp.Depth) - 2f * towerInset >= 10f)
             {
                 AddBuilding(s, c.X, c.Y, fp.Width, rng.Range(5f, 8f), fp.Depth, 0f, trim, wall, RoofStyle.Flat, WindowStyle.Bands, floor: 4.5f);
-                var t = fp.Inset(rng.Range(2f, 6f));
+                var t = fp.Inset(towerInset);
                 AddBuilding(s, c.X, c.Y, t.Width, h, t.Depth, 0f, wall, trim, rng.Value < 0.5f ? RoofStyle.Stepped : RoofStyle.Parapet, style, floor: 3.6f);
             }
             else

@@ -242,7 +242,7 @@ public static partial class CityGenerator
         var plot = new Rect2(c.X - 22f, lot.MinZ, c.X + 22f, lot.MinZ + 30f);
         FillResidential(s, b, lot, plot);
         Ground(s, plot, Surface.Grass, 0.01f);
-        AddBuilding(s, c.X, lot.MinZ + 19f, 18f, 6.8f, 12f, 0f, Color.FromHex(0xF0E2C8), Color.FromHex(0x3F5E7A), RoofStyle.Pitched, WindowStyle.Grid, "PlayerHouse", 3.2f);
+        AddBuilding(s, c.X, lot.MinZ + 19f, 18f, 6.8f, 12f, 0f, Color.FromHex(0xF0E2C8), Color.FromHex(0x3F5E7A), RoofStyle.Pitched, WindowStyle.Grid, "PlayerHouse", 3.2f).DoorSide = 1;
         Ground(s, new Rect2(c.X - 1.5f, lot.MinZ, c.X + 1.5f, lot.MinZ + 13f), Surface.Pavement, 0.02f);
         Named(s, CityPlaces.Resp0, c.X, lot.MinZ + 10.5f, 180f);
         Place(s, CityPlaces.Points, 0, CityPlaces.Mission0End, new Vector3(c.X, CityLayout.SidewalkHeight, lot.MinZ + 6f), 180f);

@@ -111,7 +111,8 @@ public static partial class CityGeometry
             }
             else
             {
-                Shapes.Flat(mb, piece, g.Height, Tint(colour, x * 0.013f + z * 0.007f));
+                // One shade per patch: a lawn cut at an area edge must not change colour there.
+                Shapes.Flat(mb, piece, g.Height, Tint(colour, r.MinX * 0.013f + r.MinZ * 0.007f));
             }
         }
     }

@@ -22,6 +22,7 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Animation.HumanoidShowcase.SceneName, Showcases.Animation.HumanoidShowcase.Build) { Description = "showcase: every humanoid look cycling through its states, one holding a rifle with IK hands" });
     }
 
     /// <summary>Finds a scene by name, ignoring case, for the --scene option.</summary>

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Bayside.Runtime;
+
+namespace Bayside.Content.Characters;
+
+/// <summary>
+/// The humanoid's ragdoll: eleven bodies on the major bones, on the ragdoll layer (12). While alive they are
+/// inert kinematic triggers that follow the pose; at death they turn solid and dynamic, held by joints whose
+/// limits keep the limbs in human ranges. Sizes are for the reference height and scale with the character.
+/// </summary>
+public static class HumanoidRagdoll
+{
+    public const int Layer = 12;
+
+    /// <summary>Total mass of a character of reference height, in kg.</summary>
+    public const float Mass = 75f;
+
+    private static readonly Vector3 Down = new(0, -1, 0);
+    private static readonly Vector3 Up = new(0, 1, 0);
+
+    public static IReadOnlyList<RagdollBoneSpec> Layout(float heightScale = 1f, float build = 1f)
+    {
+        var s = heightScale;
+        var g = heightScale * build;
+        RagdollBoneSpec Limb(HumanBone b, float length, float radius, float share, HumanBone parent, float swing, float twistMin, float twistMax) =>
+            new(b, RagdollShape.Capsule, Down * (length * 0.5f * s), Vector3.Zero, radius * g, Down, share, parent, swing, twistMin, twistMax);
+        return new[]
+        {
+            new RagdollBoneSpec(HumanBone.Hips, RagdollShape.Box, new Vector3(0, -0.01f, -0.005f) * s, new Vector3(0.32f * g, 0.2f * s, 0.2f * g), 0, Up, 0.16f, null, 0, 0, 0),
+            new RagdollBoneSpec(HumanBone.Chest, RagdollShape.Box, new Vector3(0, 0.04f, -0.01f) * s, new Vector3(0.34f * g, 0.36f * s, 0.21f * g), 0, Up, 0.28f, HumanBone.Hips, 30, -25, 25),
+            new RagdollBoneSpec(HumanBone.Head, RagdollShape.Sphere, new Vector3(0, 0.09f, 0.012f) * s, Vector3.Zero, 0.11f * s, Up, 0.08f, HumanBone.Chest, 40, -50, 50),
+            Limb(HumanBone.LeftUpperArm, 0.29f, 0.05f, 0.035f, HumanBone.Chest, 85, -60, 60),
+            Limb(HumanBone.RightUpperArm, 0.29f, 0.05f, 0.035f, HumanBone.Chest, 85, -60, 60),
+            // Elbows and knees bend one way; the cone and a tight twist keep them close to a hinge.
+            Limb(HumanBone.LeftLowerArm, 0.38f, 0.04f, 0.03f, HumanBone.LeftUpperArm, 70, -20, 20),
+            Limb(HumanBone.RightLowerArm, 0.38f, 0.04f, 0.03f, HumanBone.RightUpperArm, 70, -20, 20),
+            Limb(HumanBone.LeftUpperLeg, 0.42f, 0.075f, 0.11f, HumanBone.Hips, 70, -30, 30),
+            Limb(HumanBone.RightUpperLeg, 0.42f, 0.075f, 0.11f, HumanBone.Hips, 70, -30, 30),
+            Limb(HumanBone.LeftLowerLeg, 0.47f, 0.055f, 0.06f, HumanBone.LeftUpperLeg, 65, -10, 10),
+            Limb(HumanBone.RightLowerLeg, 0.47f, 0.055f, 0.06f, HumanBone.RightUpperLeg, 65, -10, 10),
+        };
+    }
+}

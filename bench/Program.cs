@@ -9,6 +9,7 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchResult>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreScenario.Run,
+        ["city"] = CityScenario.Measure,
     };
 
     public static int Main(string[] args)

@@ -6,6 +6,12 @@ public static class RuntimeSystems
     /// <summary>Every host calls this once after resetting the loop.</summary>
     public static void InstallDefaults()
     {
+        GameLoop.AddSystem(new PhysicsSystem());
         GameLoop.AddSystem(new AnimationSystem());
+        GameLoop.AddSystem(new UiSystem());
+        GameLoop.AddSystem(new CameraShakeSystem());
+        GameLoop.AddSystem(new AudioSystem());
+        GameLoop.AddSystem(new ParticleSystemManager());
+        GameLoop.AddSystem(new RenderSystem());
     }
 }

@@ -1,0 +1,11 @@
+using Jitter2.Collision.Shapes;
+
+namespace Bayside.Runtime;
+
+internal sealed class ColliderSphereShape : SphereShape, IColliderShape
+{
+    public ColliderSphereShape(Collider owner, float radius)
+        : base(radius) => Owner = owner;
+
+    public Collider Owner { get; }
+}

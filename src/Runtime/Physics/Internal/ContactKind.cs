@@ -1,0 +1,8 @@
+namespace Bayside.Runtime;
+
+internal enum ContactKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

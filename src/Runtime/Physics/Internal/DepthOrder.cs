@@ -1,0 +1,9 @@
+namespace Bayside.Runtime;
+
+/// <summary>Parents before children, so a body written after its parent keeps its own world pose.</summary>
+internal sealed class DepthOrder : IComparer<PhysicsBody>
+{
+    public static readonly DepthOrder Instance = new();
+
+    public int Compare(PhysicsBody? x, PhysicsBody? y) => (x?.Depth ?? 0).CompareTo(y?.Depth ?? 0);
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Bayside.Runtime;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>Contact points closer than this count as touching (the simulation keeps predicted contacts a little apart).</summary>
+    private const float TouchSlop = 0.02f;
+
+    private Dictionary<ulong, ContactPair> _pairsNow = new();
+    private Dictionary<ulong, ContactPair> _pairsBefore = new();
+    private readonly List<ContactPair> _events = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Collision _collision = new();
+    private ContactPoint[] _points = new ContactPoint[256];
+    private int _pointCount;
+
+    /// <summary>Contact points of the last step, facing collider A of their pair (debug drawing).</summary>
+    public ReadOnlySpan<ContactPoint> LastPoints => _points.AsSpan(0, _pointCount);
+
+    public IReadOnlyCollection<ContactPair> CurrentPairs => _pairsNow.Values;
+
+    private static ulong PairKey(Collider a, Collider b) =>
+        a.id < b.id ? ((ulong)(uint)a.id << 32) | (uint)b.id : ((ulong)(uint)b.id << 32) | (uint)a.id;
+
+    private void FindContacts()
+    {
+        _pairsNow.Clear();
+        _pointCount = 0;
+        var contacts = Jitter.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++) AddCollision(ref contacts[i]);
+        for (var i = 0; i < _triggers.Count; i++) AddTriggerOverlaps(_triggers[i]);
+    }
+
+    private void AddCollision(ref ContactData cd)
+    {
+        if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) return;
+        var c1 = s1.Owner;
+        var c2 = s2.Owner;
+        if (c1 == c2 || !c1.inWorld || !c2.inWorld) return;
+        var b1 = ((RigidBodyShape)s1).RigidBody;
+        var b2 = ((RigidBodyShape)s2).RigidBody;
+        if (b1 == null || b2 == null) return;
+        var key = PairKey(c1, c2);
+        var oneIsA = c1.id < c2.id;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            ref var ct = ref ContactSlot(ref cd, k);
+            var p1 = (b1.Position + ct.RelativePosition1).ToN();
+            var p2 = (b2.Position + ct.RelativePosition2).ToN();
+            var n = ct.Normal.ToN();
+            var separation = Vector3.Dot(p2 - p1, n);
+            if (separation > TouchSlop) continue;
+            ref var pair = ref PairFor(key, oneIsA ? c1 : c2, oneIsA ? c2 : c1, false);
+            if (pair.PointCount >= 4) continue;
+            // The normal runs from body 1 to body 2; points face collider A.
+            _points[pair.PointStart + pair.PointCount++] = new ContactPoint
+            {
+                Point = (p1 + p2) * 0.5f,
+                Normal = oneIsA ? -n : n,
+                Separation = separation,
+            };
+        }
+    }
+
+    private static ref ContactData.Contact ContactSlot(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    private ref ContactPair PairFor(ulong key, Collider a, Collider b, bool trigger)
+    {
+        ref var pair = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_pairsNow, key, out var existed);
+        if (existed) return ref pair;
+        if (_pointCount + 4 > _points.Length) Array.Resize(ref _points, _points.Length * 2);
+        pair.A = a;
+        pair.B = b;
+        pair.BodyObjectA = a.body?.Owner?.Object;
+        pair.BodyObjectB = b.body?.Owner?.Object;
+        pair.Trigger = trigger;
+        pair.PointStart = _pointCount;
+        pair.PointCount = 0;
+        _pointCount += 4;
+        pair.RelativeVelocity = VelocityOf(a) - VelocityOf(b);
+        return ref pair;
+    }
+
+    private static Vector3 VelocityOf(Collider c) => c.body is { Owner: not null } b ? b.PreStepVelocity : Vector3.Zero;
+
+    /// <summary>Everything a trigger overlaps, whatever its body (two bodiless colliders never meet).</summary>
+    private void AddTriggerOverlaps(Collider trigger)
+    {
+        var tb = trigger.body;
+        if (tb == null) return;
+        foreach (var ts in trigger.shapes)
+        {
+            var box = ts.WorldBoundingBox;
+            _candidates.Clear();
+            var sink = new ProxySink(_candidates);
+            Jitter.DynamicTree.Query(ref sink, box);
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                if (_candidates[i] is not IColliderShape os) continue;
+                var other = os.Owner;
+                if (other == trigger || !other.inWorld || other.body == tb || other.body == null) continue;
+                if (tb.Owner == null && other.body.Owner == null) continue;
+                if (!CollisionMatrix.Collides(trigger.Object.Layer, other.Object.Layer)) continue;
+                var key = PairKey(trigger, other);
+                if (_pairsNow.ContainsKey(key)) continue;
+                var shape = (RigidBodyShape)os;
+                var bodyA = ts.RigidBody;
+                var bodyB = shape.RigidBody;
+                if (bodyA == null || bodyB == null) continue;
+                if (!NarrowPhase.Overlap(ts, shape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)) continue;
+                var aFirst = trigger.id < other.id;
+                PairFor(key, aFirst ? trigger : other, aFirst ? other : trigger, true);
+            }
+        }
+        _candidates.Clear();
+    }
+
+    /// <summary>Compares this step's pairs with the last step's and calls enter, stay and exit on both sides.</summary>
+    private void DeliverContacts()
+    {
+        _events.Clear();
+        foreach (var kv in _pairsNow)
+        {
+            var p = kv.Value;
+            p.Kind = _pairsBefore.ContainsKey(kv.Key) ? ContactKind.Stay : ContactKind.Enter;
+            _events.Add(p);
+        }
+        foreach (var kv in _pairsBefore)
+        {
+            if (_pairsNow.ContainsKey(kv.Key)) continue;
+            var p = kv.Value;
+            p.Kind = ContactKind.Exit;
+            p.PointCount = 0;
+            _events.Add(p);
+        }
+        (_pairsBefore, _pairsNow) = (_pairsNow, _pairsBefore);
+        _pairsNow.Clear();
+
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            DeliverSide(in e, e.A, e.B, e.BodyObjectA, 1f);
+            DeliverSide(in e, e.B, e.A, e.BodyObjectB, -1f);
+        }
+        _events.Clear();
+    }
+
+    private void DeliverSide(in ContactPair e, Collider self, Collider other, SceneObject? bodyObject, float sign)
+    {
+        var own = self.Object;
+        if (!e.Trigger)
+        {
+            _collision.Collider = other;
+            _collision.ThisCollider = self;
+            _collision.RelativeVelocity = e.RelativeVelocity * sign;
+            _collision.ContactCount = e.PointCount;
+            for (var k = 0; k < e.PointCount; k++)
+            {
+                var p = _points[e.PointStart + k];
+                p.Normal *= sign;
+                _collision.points[k] = p;
+            }
+        }
+        if (own is { IsDestroyed: false, liveActive: true }) Dispatch(own, in e, other);
+        if (bodyObject != null && bodyObject != own && bodyObject is { IsDestroyed: false, liveActive: true }) Dispatch(bodyObject, in e, other);
+    }
+
+    private void Dispatch(SceneObject receiver, in ContactPair e, Collider other)
+    {
+        var bit = e.Trigger
+            ? e.Kind switch { ContactKind.Enter => ContactCallbackTypes.TriggerEnter, ContactKind.Stay => ContactCallbackTypes.TriggerStay, _ => ContactCallbackTypes.TriggerExit }
+            : e.Kind switch { ContactKind.Enter => ContactCallbackTypes.CollisionEnter, ContactKind.Stay => ContactCallbackTypes.CollisionStay, _ => ContactCallbackTypes.CollisionExit };
+        var list = receiver.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.activated || c.IsDestroyed || (c.ContactCallbackMask & bit) == 0) continue;
+            try
+            {
+                switch (bit)
+                {
+                    case ContactCallbackTypes.CollisionEnter: c.CallCollisionEnter(_collision); break;
+                    case ContactCallbackTypes.CollisionStay: c.CallCollisionStay(_collision); break;
+                    case ContactCallbackTypes.CollisionExit: c.CallCollisionExit(_collision); break;
+                    case ContactCallbackTypes.TriggerEnter: c.CallTriggerEnter(other); break;
+                    case ContactCallbackTypes.TriggerStay: c.CallTriggerStay(other); break;
+                    default: c.CallTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportFailure(c, CallbackName(bit), ex);
+            }
+        }
+    }
+
+    private static string CallbackName(int bit) => bit switch
+    {
+        ContactCallbackTypes.CollisionEnter => "OnCollisionEnter",
+        ContactCallbackTypes.CollisionStay => "OnCollisionStay",
+        ContactCallbackTypes.CollisionExit => "OnCollisionExit",
+        ContactCallbackTypes.TriggerEnter => "OnTriggerEnter",
+        ContactCallbackTypes.TriggerStay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
+}

@@ -1,0 +1,471 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// The simulation behind the physics components. Component changes (activation, sizes, flags, transform writes)
+/// are queued and applied before the next query or step, so activation order never matters and a pose written
+/// by game code is what the next query sees.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<RigidBody> _pendingBodies = new();
+    private readonly List<PhysicsBody> _dirty = new();
+    private readonly List<PhysicsBody> _dynamic = new();
+    private readonly List<PhysicsBody> _kinematic = new();
+    private readonly List<PhysicsBody> _allBodies = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly Dictionary<ulong, IColliderShape> _shapesById = new();
+    private bool _structureDirty;
+    private bool _syncing;
+    private bool _dynamicOrderDirty;
+
+    public PhysicsWorld()
+    {
+        Jitter = new World
+        {
+            BroadPhaseFilter = new LayerPairFilter(),
+            AllowDeactivation = true,
+        };
+        Jitter.Gravity = new JVector(0, -9.81f, 0);
+        _onPoseWritten = OnPoseWritten;
+        InitQueries();
+        Current = this;
+    }
+
+    /// <summary>The world of the installed physics system; null when none is installed.</summary>
+    public static PhysicsWorld? Current { get; private set; }
+
+    public World Jitter { get; }
+
+    /// <summary>Bumped whenever bodies appear, vanish or change hands; wheels and joints re-resolve on it.</summary>
+    public int StructureVersion { get; private set; }
+
+    public bool MultiThreaded { get; set; }
+
+    public int BodyCount => _allBodies.Count;
+
+    public void Dispose()
+    {
+        foreach (var b in _allBodies)
+        {
+            UnwatchAll(b);
+            if (b.Owner != null) b.Owner.body = null;
+            foreach (var c in b.Colliders)
+            {
+                c.body = null;
+                c.inWorld = false;
+                c.shapes.Clear();
+            }
+        }
+        _allBodies.Clear();
+        _watches.Clear();
+        if (Current == this) Current = null;
+        Jitter.Dispose();
+    }
+
+    public void QueueCollider(Collider c)
+    {
+        _structureDirty = true;
+        if (c.queuedForSync) return;
+        c.queuedForSync = true;
+        _pendingColliders.Add(c);
+    }
+
+    public void QueueBody(RigidBody rb)
+    {
+        _structureDirty = true;
+        if (rb.queuedForSync) return;
+        rb.queuedForSync = true;
+        _pendingBodies.Add(rb);
+    }
+
+    /// <summary>Applies queued component changes and transform writes to the simulation.</summary>
+    public void EnsureSynced()
+    {
+        if (_syncing || (!_structureDirty && _dirty.Count == 0)) return;
+        _syncing = true;
+        try
+        {
+            while (_structureDirty) ResolveStructure();
+            for (var i = 0; i < _dirty.Count; i++)
+            {
+                var b = _dirty[i];
+                b.InDirtyList = false;
+                if (b.Removed) continue;
+                if (b.LayoutDirty) Rebuild(b);
+                else if (b.PoseDirty) Teleport(b);
+                b.LayoutDirty = false;
+                b.PoseDirty = false;
+            }
+            _dirty.Clear();
+        }
+        finally
+        {
+            _syncing = false;
+        }
+    }
+
+    private void MarkDirty(PhysicsBody b)
+    {
+        if (b.InDirtyList) return;
+        b.InDirtyList = true;
+        _dirty.Add(b);
+    }
+
+    private void MarkLayout(PhysicsBody b)
+    {
+        b.LayoutDirty = true;
+        MarkDirty(b);
+    }
+
+    private void ResolveStructure()
+    {
+        _structureDirty = false;
+        for (var i = 0; i < _pendingBodies.Count; i++)
+        {
+            var rb = _pendingBodies[i];
+            rb.queuedForSync = false;
+            var want = rb.IsActiveAndEnabled && !rb.IsDestroyed;
+            if (want && rb.body == null) CreateBody(rb);
+            else if (!want && rb.body != null) DestroyBody(rb);
+            else if (rb.body != null) MarkLayout(rb.body);
+        }
+        _pendingBodies.Clear();
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            var c = _pendingColliders[i];
+            c.queuedForSync = false;
+            Reattach(c);
+        }
+        _pendingColliders.Clear();
+    }
+
+    /// <summary>Nearest active and enabled rigid body on the collider's object or above it.</summary>
+    public static RigidBody? FindOwnerBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.Object.GetComponent<RigidBody>();
+            if (rb != null && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    private void CreateBody(RigidBody rb)
+    {
+        var jb = Jitter.CreateRigidBody();
+        var pb = new PhysicsBody(jb, rb.Transform, rb, null);
+        rb.body = pb;
+        _allBodies.Add(pb);
+        rb.ApplySettingsTo(pb);
+        StructureVersion++;
+        // Colliders below may have been static or part of a parent body until now.
+        _scratchColliders.Clear();
+        rb.Object.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders) QueueCollider(c);
+        _scratchColliders.Clear();
+        MarkLayout(pb);
+    }
+
+    private void DestroyBody(RigidBody rb)
+    {
+        var pb = rb.body!;
+        rb.CaptureStateFrom(pb);
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(pb.Colliders);
+        foreach (var c in _scratchColliders)
+        {
+            Detach(c);
+            QueueCollider(c);
+        }
+        _scratchColliders.Clear();
+        RemoveBody(pb);
+        rb.body = null;
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        UnwatchAll(pb);
+        SetListed(pb, false, false);
+        _allBodies.Remove(pb);
+        pb.Removed = true;
+        Jitter.Remove(pb.Jitter);
+        StructureVersion++;
+    }
+
+    private void Reattach(Collider c)
+    {
+        PhysicsBody? target = null;
+        if (c.IsActiveAndEnabled && !c.IsDestroyed)
+        {
+            var owner = c.IsMesh ? null : FindOwnerBody(c);
+            if (owner != null)
+            {
+                if (owner.body == null) CreateBody(owner);
+                target = owner.body;
+            }
+            else if (c.body != null && c.body.StaticCollider == c)
+            {
+                target = c.body;
+            }
+            else
+            {
+                var jb = Jitter.CreateRigidBody();
+                jb.MotionType = MotionType.Static;
+                target = new PhysicsBody(jb, c.Transform, null, c);
+                _allBodies.Add(target);
+                StructureVersion++;
+            }
+        }
+        if (c.body != target)
+        {
+            if (c.body != null) Detach(c);
+            if (target != null)
+            {
+                target.Colliders.Add(c);
+                c.body = target;
+            }
+        }
+        if (target != null) MarkLayout(target);
+        c.inWorld = target != null;
+        var wantTrigger = c.inWorld && c.IsTrigger;
+        if (wantTrigger != c.inTriggerList)
+        {
+            c.inTriggerList = wantTrigger;
+            if (wantTrigger) _triggers.Add(c);
+            else _triggers.Remove(c);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        var b = c.body!;
+        RemoveShapes(b, c);
+        b.Colliders.Remove(c);
+        c.body = null;
+        c.inWorld = false;
+        if (c.inTriggerList)
+        {
+            c.inTriggerList = false;
+            _triggers.Remove(c);
+        }
+        if (b.StaticCollider == c) RemoveBody(b);
+        else MarkLayout(b);
+    }
+
+    private void RemoveShapes(PhysicsBody b, Collider c)
+    {
+        foreach (var s in c.shapes)
+        {
+            _shapesById.Remove(s.ShapeId);
+            if (s.RigidBody == b.Jitter) b.Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.shapes.Clear();
+    }
+
+    private void AddShape(PhysicsBody b, RigidBodyShape s)
+    {
+        b.Jitter.AddShape(s, MassInertiaUpdateMode.Preserve);
+        _shapesById[s.ShapeId] = (IColliderShape)s;
+    }
+
+    /// <summary>Rebuilds a body's shapes, mass and centre of mass from its colliders and puts it at its object's pose.</summary>
+    private void Rebuild(PhysicsBody b)
+    {
+        foreach (var c in b.Colliders) RemoveShapes(b, c);
+        var t = b.Transform;
+        b.BuiltScale = t.LossyScale;
+        b.Depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) b.Depth++;
+        b.ShapeCount = 0;
+        b.HasSolidShapes = false;
+
+        if (b.StaticCollider is { } sc)
+        {
+            b.Jitter.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
+            b.Jitter.Orientation = (sc.IsMesh ? t.Rotation : sc.WorldShapeRotation).ToJ();
+            _scratchShapes.Clear();
+            sc.CreateShapes(sc.Transform.LossyScale, _scratchShapes);
+            foreach (var s in _scratchShapes)
+            {
+                sc.shapes.Add(s);
+                AddShape(b, s);
+            }
+            b.ShapeCount = _scratchShapes.Count;
+            b.HasSolidShapes = !sc.IsTrigger && b.ShapeCount > 0;
+            _scratchShapes.Clear();
+        }
+        else
+        {
+            RebuildCompound(b);
+        }
+        Rewatch(b);
+        UpdateMotion(b);
+    }
+
+    private void RebuildCompound(PhysicsBody b)
+    {
+        var rb = b.Owner!;
+        var t = b.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var inv = Quaternion.Inverse(rot);
+
+        var totalVolume = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var c in b.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            var v = c.Volume(c.Transform.LossyScale);
+            totalVolume += v;
+            weighted += Vector3.Transform(c.WorldCenter - pos, inv) * v;
+        }
+        var com = rb.HasCustomCenterOfMass ? rb.CustomCenterOfMass : totalVolume > 0f ? weighted / totalVolume : Vector3.Zero;
+        b.CenterOfMass = com;
+
+        b.Jitter.Position = (pos + Vector3.Transform(com, rot)).ToJ();
+        b.Jitter.Orientation = rot.ToJ();
+
+        var mass = MathF.Max(rb.Mass, 1e-4f);
+        var inertia = new JSymmetricMatrix();
+        foreach (var c in b.Colliders)
+        {
+            var scale = c.Transform.LossyScale;
+            var offset = Vector3.Transform(c.WorldCenter - pos, inv) - com;
+            var shapeRot = Quaternion.Normalize(inv * c.WorldShapeRotation);
+            var shape = c.CreateShape(scale);
+            RigidBodyShape placed = offset.LengthSquared() < 1e-12f && MathF.Abs(shapeRot.W) > 0.999999f
+                ? shape
+                : new ColliderOffsetShape(c, shape, offset.ToJ(), shapeRot.ToMatrix());
+            c.shapes.Add(placed);
+            AddShape(b, placed);
+            b.ShapeCount++;
+            if (c.IsTrigger || totalVolume <= 0f) continue;
+            b.HasSolidShapes = true;
+            var m = mass * c.Volume(scale) / totalVolume;
+            AddInertia(ref inertia, m, c.InertiaPerMass(scale), shapeRot, offset);
+        }
+        if (totalVolume <= 0f)
+        {
+            var k = mass * 0.1f;
+            inertia = new JSymmetricMatrix(k, 0, 0, k, 0, k);
+        }
+        JSymmetricMatrix.Inverse(inertia, out var invInertia);
+        var freeze = rb.FreezeRotation;
+        if ((freeze & RotationConstraints.FreezeX) != 0) invInertia.M11 = invInertia.M12 = invInertia.M13 = 0;
+        if ((freeze & RotationConstraints.FreezeY) != 0) invInertia.M12 = invInertia.M22 = invInertia.M23 = 0;
+        if ((freeze & RotationConstraints.FreezeZ) != 0) invInertia.M13 = invInertia.M23 = invInertia.M33 = 0;
+        b.Jitter.SetMassInertia(invInertia, 1f / mass, true);
+    }
+
+    /// <summary>Adds a part's inertia (diagonal in its own axes, turned, then moved off the centre of mass).</summary>
+    private static void AddInertia(ref JSymmetricMatrix sum, float mass, Vector3 diagonalPerMass, Quaternion rotation, Vector3 offset)
+    {
+        var ex = Vector3.Transform(Vector3.UnitX, rotation);
+        var ey = Vector3.Transform(Vector3.UnitY, rotation);
+        var ez = Vector3.Transform(Vector3.UnitZ, rotation);
+        var d = diagonalPerMass * mass;
+        var o2 = offset.LengthSquared();
+        float Entry(int i, int j)
+        {
+            var r = d.X * ex.Get(i) * ex.Get(j) + d.Y * ey.Get(i) * ey.Get(j) + d.Z * ez.Get(i) * ez.Get(j);
+            r += mass * ((i == j ? o2 : 0f) - offset.Get(i) * offset.Get(j));
+            return r;
+        }
+        sum.M11 += Entry(0, 0);
+        sum.M12 += Entry(0, 1);
+        sum.M13 += Entry(0, 2);
+        sum.M22 += Entry(1, 1);
+        sum.M23 += Entry(1, 2);
+        sum.M33 += Entry(2, 2);
+    }
+
+    /// <summary>Moves a body to its object's pose at once, keeping its velocity.</summary>
+    private void Teleport(PhysicsBody b)
+    {
+        var t = b.Transform;
+        if (b.StaticCollider is { } sc)
+        {
+            if (t.LossyScale != b.BuiltScale)
+            {
+                Rebuild(b);
+                return;
+            }
+            b.Jitter.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
+            b.Jitter.Orientation = (sc.IsMesh ? t.Rotation : sc.WorldShapeRotation).ToJ();
+        }
+        else
+        {
+            if (t.LossyScale != b.BuiltScale)
+            {
+                Rebuild(b);
+                return;
+            }
+            var rot = t.Rotation;
+            b.Jitter.Position = (t.Position + Vector3.Transform(b.CenterOfMass, rot)).ToJ();
+            b.Jitter.Orientation = rot.ToJ();
+            b.VersionAfterWrite = -1;
+            if (b.Jitter.MotionType != MotionType.Static) b.Jitter.SetActivationState(true);
+        }
+        UpdateTreeProxies(b);
+    }
+
+    private void UpdateTreeProxies(PhysicsBody b)
+    {
+        var tree = Jitter.DynamicTree;
+        foreach (var c in b.Colliders)
+            foreach (var s in c.shapes)
+                tree.Update(s);
+    }
+
+    /// <summary>Static holders stay static; a kinematic body without shapes is parked static so it costs nothing.</summary>
+    private void UpdateMotion(PhysicsBody b)
+    {
+        if (b.Owner == null)
+        {
+            b.Jitter.MotionType = MotionType.Static;
+            return;
+        }
+        var dynamic = !b.Owner.IsKinematic;
+        var kinematic = !dynamic && b.ShapeCount > 0;
+        var type = dynamic ? MotionType.Dynamic : kinematic ? MotionType.Kinematic : MotionType.Static;
+        if (b.Jitter.MotionType != type)
+        {
+            b.Jitter.MotionType = type;
+            if (type == MotionType.Kinematic)
+            {
+                b.Jitter.Velocity = JVector.Zero;
+                b.Jitter.AngularVelocity = JVector.Zero;
+            }
+        }
+        if (dynamic) b.Jitter.SetActivationState(true);
+        SetListed(b, dynamic, kinematic);
+    }
+
+    private void SetListed(PhysicsBody b, bool dynamic, bool kinematic)
+    {
+        var inDynamic = _dynamic.Contains(b);
+        if (dynamic && !inDynamic)
+        {
+            _dynamic.Add(b);
+            _dynamicOrderDirty = true;
+        }
+        else if (!dynamic && inDynamic)
+        {
+            _dynamic.Remove(b);
+        }
+        var inKinematic = _kinematic.Contains(b);
+        if (kinematic && !inKinematic) _kinematic.Add(b);
+        else if (!kinematic && inKinematic) _kinematic.Remove(b);
+    }
+
+    internal static IColliderShape? ShapeOf(object proxy) => proxy as IColliderShape;
+}

@@ -9,7 +9,9 @@ public sealed record Gait
     public float KneeSwing { get; init; }
     public float KneeStance { get; init; }
     public float KneeBase { get; init; }
-    public float Bob { get; init; }
+    /// <summary>Lift of the hips in each flight phase (running).</summary>
+    public float Flight { get; init; }
+    /// <summary>Extra lowering of the hips beyond what the legs' bend gives.</summary>
     public float Drop { get; init; }
     public float Sway { get; init; }
     public float Yaw { get; init; }

@@ -11,7 +11,7 @@ public static partial class HumanoidClips
 
     public static string AimClip(int weaponType, string direction) => "Aim " + HoldNames[weaponType] + " " + direction;
 
-    private static Gait StrafeGait => WalkGait with { Thigh = 20, KneeSwing = 45, Lean = 0, Arm = 0, Yaw = 3, Drop = -0.05f, KneeBase = 10 };
+    private static Gait StrafeGait => WalkGait with { Thigh = 20, KneeSwing = 45, Lean = 0, Arm = 0, Yaw = 3, Drop = -0.005f, KneeBase = 10 };
 
     private static Gait SideGait => StrafeGait with { Thigh = 3, KneeSwing = 10, Side = 13, Sway = 0.045f, Yaw = 0 };
 
@@ -49,7 +49,7 @@ public static partial class HumanoidClips
 
     private static BodyPose StrafeLegs(string direction, float p) => direction switch
     {
-        "Idle" => IdlePose(p * 0.5f).With(new BodyPose().Hips(0, -0.04f, 0)).With(Stance()),
+        "Idle" => IdlePose(p * 0.5f).With(new BodyPose().Hips(0, -0.014f, 0)).With(Stance()),
         "Forward" => GaitPose(StrafeGait, p),
         "Back" => GaitPose(StrafeGait, Wrap(0.2f - p)),
         "Right" => GaitPose(SideGait, p),

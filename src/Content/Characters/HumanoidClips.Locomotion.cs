@@ -15,24 +15,24 @@ public static partial class HumanoidClips
 
     public static readonly Gait WalkGait = new()
     {
-        Length = 1.1f, Thigh = 24, KneeSwing = 55, KneeStance = 12, KneeBase = 4, Bob = 0.022f, Drop = -0.03f, Sway = 0.028f,
+        Length = 1.1f, Thigh = 24, KneeSwing = 55, KneeStance = 12, KneeBase = 4, Drop = -0.005f, Sway = 0.028f,
         Yaw = 7, Roll = 4, Lean = 3, Arm = 22, ArmOut = 7, Elbow = 14, ElbowSwing = 14,
     };
 
     public static readonly Gait RunGait = new()
     {
-        Length = 0.72f, Thigh = 40, KneeSwing = 95, KneeStance = 22, KneeBase = 10, Bob = 0.045f, Drop = -0.06f, Sway = 0.016f,
+        Length = 0.72f, Thigh = 40, KneeSwing = 95, KneeStance = 22, KneeBase = 10, Flight = 0.03f, Drop = -0.01f, Sway = 0.016f,
         Yaw = 10, Roll = 3, Lean = 12, Arm = 42, ArmOut = 10, Elbow = 78, ElbowSwing = 15,
     };
 
     public static Gait SprintGait => RunGait with
     {
-        Length = 0.62f, Thigh = 50, KneeSwing = 112, KneeStance = 25, Bob = 0.05f, Drop = -0.07f, Yaw = 12, Lean = 18, Arm = 60, Elbow = 85,
+        Length = 0.62f, Thigh = 50, KneeSwing = 112, KneeStance = 25, Flight = 0.035f, Yaw = 12, Lean = 18, Arm = 60, Elbow = 85,
     };
 
     public static readonly Gait CrouchGait = new()
     {
-        Length = 1.2f, Thigh = 16, ThighBias = -55, KneeSwing = 28, KneeBase = 95, KneeStance = 5, Bob = 0.012f, Drop = -0.29f, Sway = 0.02f,
+        Length = 1.2f, Thigh = 16, ThighBias = -55, KneeSwing = 28, KneeBase = 95, KneeStance = 5, Drop = -0.01f, Sway = 0.02f,
         Yaw = 5, Roll = 2, Lean = 30, Arm = 10, ArmOut = 12, Elbow = 45, ElbowSwing = 8,
     };
 
@@ -80,7 +80,7 @@ public static partial class HumanoidClips
         set.Add(Cycle(Walk, WalkGait.Length, p => GaitPose(WalkGait, p)));
         set.Add(Cycle(Run, RunGait.Length, p => GaitPose(RunGait, p)));
         set.Add(Cycle(Sprint, SprintGait.Length, p => GaitPose(SprintGait, p)));
-        set.Add(Cycle(CrouchIdle, 2.5f, p => GaitPose(CrouchGait with { Thigh = 0, KneeSwing = 0, KneeStance = 0, Bob = 0.006f, Sway = 0.006f, Yaw = 0, Roll = 0, Arm = 2 }, p), 8));
+        set.Add(Cycle(CrouchIdle, 2.5f, p => GaitPose(CrouchGait with { Thigh = 0, KneeSwing = 0, KneeStance = 0, Sway = 0.006f, Yaw = 0, Roll = 0, Arm = 2 }, p), 8));
         set.Add(Cycle(CrouchWalk, CrouchGait.Length, p => GaitPose(CrouchGait, p)));
         set.Add(Cycle(TurnRight, 1f, TurnPose, 8));
         set.Add(Cycle(TurnLeft, 1f, p => TurnPose(p).Mirror(), 8));

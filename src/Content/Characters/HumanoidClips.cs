@@ -60,13 +60,29 @@ public static partial class HumanoidClips
             pose.Set(side + "Hand", -8f, 0, spread * 4f);
         }
         var rs = Cos(p - 0.1f);
-        pose.Hips(g.Sway * Sin(p - 0.1f), g.Drop - g.Bob * Cos(2f * (p - 0.1f)), 0f);
+        // The hips ride as high as the longer leg reaches, so the planted foot stays on the ground; running
+        // adds a lift into each flight.
+        var reach = MathF.Max(LegReach(pose, "Right"), LegReach(pose, "Left")) - (ThighLength + ShinLength);
+        var flight = g.Flight * (Bump(p, 0.02f, 0.1f) + Bump(p, 0.52f, 0.1f));
+        pose.Hips(g.Sway * Sin(p - 0.1f), reach + flight + g.Drop, 0f);
         pose.Set("Hips", g.Lean * 0.3f, -g.Yaw * rs, g.Roll * Sin(p - 0.1f));
         pose.Set("Spine", g.Lean * 0.4f, g.Yaw * 0.5f * rs, -g.Roll * 0.4f * Sin(p - 0.1f));
         pose.Set("Chest", g.Lean * 0.4f + 1.2f * Cos(2f * p), g.Yaw * 0.9f * rs, -g.Roll * 0.4f * Sin(p - 0.1f));
         pose.Set("Neck", -g.Lean * 0.3f);
         pose.Set("Head", -g.Lean * 0.4f + 1.5f * Cos(2f * (p - 0.1f)), -g.Yaw * 0.35f * rs);
         return pose;
+    }
+
+    private const float ThighLength = 0.42f;
+    private const float ShinLength = 0.415f;
+
+    /// <summary>How far below the hip joint a leg's ankle hangs in a pose (reference proportions).</summary>
+    private static float LegReach(BodyPose pose, string side)
+    {
+        var thigh = pose.Get(side + "UpperLeg");
+        var knee = pose.Get(side + "LowerLeg");
+        var d2r = MathF.PI / 180f;
+        return (ThighLength * MathF.Cos(thigh.X * d2r) + ShinLength * MathF.Cos((thigh.X + knee.X) * d2r)) * MathF.Cos(thigh.Z * d2r);
     }
 
     /// <summary>A looping clip sampled from a pose function at 16 keys per cycle.</summary>

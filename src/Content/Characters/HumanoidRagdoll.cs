@@ -40,4 +40,59 @@ public static class HumanoidRagdoll
             Limb(HumanBone.RightLowerLeg, 0.47f, 0.055f, 0.06f, HumanBone.RightUpperLeg, 65, -10, 10),
         };
     }
+
+    /// <summary>
+    /// Puts the ragdoll's bodies and colliders on a model's bones, inert: kinematic bodies that follow the
+    /// pose, colliders that are disabled triggers, all on the ragdoll layer. Switching them on at death also
+    /// needs the joints of <see cref="Layout"/>, which wait for the physics joints.
+    /// </summary>
+    public static void AddBodies(Animator model, CharacterLook look)
+    {
+        var s = look.Height / HumanoidSkeletonLayout.ReferenceHeight;
+        foreach (var spec in Layout(s, look.Build))
+        {
+            var bone = model.GetBoneTransform(spec.Bone);
+            if (bone == null) continue;
+            bone.Object.Layer = Layer;
+            var body = bone.Object.AddComponent<RigidBody>();
+            body.Mass = Mass * spec.MassShare * s * s * s * look.Build;
+            body.Drag = 2f;
+            body.IsKinematic = true;
+            Collider collider = spec.Shape switch
+            {
+                RagdollShape.Box => AddBox(bone.Object, spec),
+                RagdollShape.Sphere => AddSphere(bone.Object, spec),
+                _ => AddCapsule(bone.Object, spec),
+            };
+            collider.IsTrigger = true;
+            collider.Enabled = false;
+        }
+    }
+
+    private static Collider AddBox(SceneObject o, RagdollBoneSpec spec)
+    {
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = spec.Centre;
+        c.Size = spec.Size;
+        return c;
+    }
+
+    private static Collider AddSphere(SceneObject o, RagdollBoneSpec spec)
+    {
+        var c = o.AddComponent<SphereCollider>();
+        c.Center = spec.Centre;
+        c.Radius = spec.Radius;
+        return c;
+    }
+
+    private static Collider AddCapsule(SceneObject o, RagdollBoneSpec spec)
+    {
+        var c = o.AddComponent<CapsuleCollider>();
+        c.Center = spec.Centre;
+        c.Radius = spec.Radius;
+        // Joint to joint, caps included: neighbouring limbs meet without overlapping much.
+        c.Height = MathF.Max(spec.Centre.Length() * 2f, spec.Radius * 2f);
+        c.Axis = CapsuleAxis.Y;
+        return c;
+    }
 }

@@ -16,12 +16,16 @@ public static class HumanoidTemplate
 
     private static readonly HumanBone[] LimbBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot, HumanBone.LeftFoot };
 
-    /// <summary>A new character in the scene being built (or the active one), at the origin, facing +z.</summary>
-    public static SceneObject Build(CharacterLook look, string? name = null, AnimatorController? controller = null)
+    /// <summary>
+    /// A new character in the scene being built (or the active one), at the origin, facing +z. With
+    /// <paramref name="withRagdoll"/> its major bones carry the inert ragdoll bodies.
+    /// </summary>
+    public static SceneObject Build(CharacterLook look, string? name = null, AnimatorController? controller = null, bool withRagdoll = false)
     {
         var root = new SceneObject(name ?? look.Name);
         var model = new SceneObject(ModelName, root.Transform);
         BuildModel(model, look, controller ?? HumanoidAnimator.Controller);
+        if (withRagdoll) HumanoidRagdoll.AddBodies(model.GetComponent<Animator>()!, look);
         _ = new SceneObject(AliveOnlyName, root.Transform);
         return root;
     }

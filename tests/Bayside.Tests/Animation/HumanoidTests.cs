@@ -184,3 +184,38 @@ public sealed class HumanoidTests : IDisposable
         Assert.True(AnimationSystem.ActiveCount >= CharacterLooks.All.Count());
     }
 }
+
+public sealed class HumanoidRagdollTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameTime: 0.02f);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Inert_ragdoll_bodies_ride_the_animated_bones_on_the_ragdoll_layer()
+    {
+        SceneObject? root = null;
+        _host.LoadScene("ragdoll", _ => root = HumanoidTemplate.Build(CharacterLooks.Police, withRagdoll: true));
+        var a = HumanoidTemplate.Model(root!);
+        a.SetFloat(HumanoidAnimator.Vertical, 1f);
+        _host.RunSeconds(1f);
+        var bodies = a.Object.GetComponentsInChildren<RigidBody>();
+        Assert.Equal(HumanoidRagdoll.Layout().Count, bodies.Count);
+        var total = 0f;
+        foreach (var b in bodies)
+        {
+            Assert.True(b.IsKinematic);
+            Assert.Equal(HumanoidRagdoll.Layer, b.Object.Layer);
+            var c = b.Object.GetComponent<Collider>()!;
+            Assert.True(c.IsTrigger && !c.Enabled);
+            total += b.Mass;
+        }
+        Assert.InRange(total, 60f, 95f);
+        // Running: the shins swing, and their bodies with them.
+        var shin = a.GetBoneTransform(HumanBone.RightLowerLeg)!;
+        var before = shin.Position;
+        _host.RunSeconds(0.2f);
+        Assert.True(Vector3.Distance(before, shin.Position) > 0.05f);
+        Assert.Equal(shin.Position, shin.Object.GetComponent<RigidBody>()!.Position);
+    }
+}

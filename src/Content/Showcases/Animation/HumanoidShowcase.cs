@@ -58,8 +58,8 @@ public static class HumanoidShowcase
         camera.FarClip = 300;
         var turn = cam.AddComponent<TurningCamera>();
         turn.center = new Vector3(0, -0.8f, -2f);
-        turn.radius = 12f;
-        turn.height = 3.5f;
+        turn.radius = 16f;
+        turn.height = 4.5f;
         turn.degreesPerSecond = 8f;
         _ = scene;
     }

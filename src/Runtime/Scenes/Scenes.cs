@@ -177,7 +177,8 @@ public static class Scenes
 
     private static IEnumerable<float> RunBuilder(SceneDefinition d, Scene scene)
     {
-        var e = d.StagedBuild(scene).GetEnumerator();
+        var e = StartBuilder(d, scene);
+        if (e == null) yield break;
         while (true)
         {
             var previous = _building;
@@ -201,6 +202,26 @@ public static class Scenes
             }
             if (!more) yield break;
             yield return p;
+        }
+    }
+
+    /// <summary>A plain builder runs whole when its stages are asked for: it too must build into the dormant scene.</summary>
+    private static IEnumerator<float>? StartBuilder(SceneDefinition d, Scene scene)
+    {
+        var previous = _building;
+        _building = scene;
+        try
+        {
+            return d.StagedBuild(scene).GetEnumerator();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Building scene " + d.Name + " failed: " + ex);
+            return null;
+        }
+        finally
+        {
+            _building = previous;
         }
     }
 

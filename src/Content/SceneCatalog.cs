@@ -22,6 +22,7 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }
 
     /// <summary>Finds a scene by name, ignoring case, for the --scene option.</summary>

@@ -20,18 +20,18 @@ public static class PhysicsScenario
     private const int WarmupSteps = 3000;
     private const int MeasuredSteps = 1500;
 
-    public static void Run(string[] args)
+    /// <summary>Prints the one result line; "--threads" lets the simulation use worker threads.</summary>
+    public static void Run(string[] args) => Console.WriteLine(Measure(args.Contains("--threads")).Line());
+
+    public static BenchResult Measure(bool multiThreaded)
     {
-        var multiThreaded = args.Contains("--threads");
+        var result = new BenchResult("physics");
         using var host = new HeadlessHost(Clock.FixedDelta);
         Layers.ConfigureCollisionMatrix();
         var physics = GameLoop.GetSystem<PhysicsSystem>()!;
         physics.MultiThreaded = multiThreaded;
         host.LoadScene("bench-physics", Build);
         host.RunFrames(WarmupSteps);
-
-        var times = new double[MeasuredSteps];
-        long allocated = 0;
         var sw = new Stopwatch();
         for (var i = 0; i < MeasuredSteps; i++)
         {
@@ -39,15 +39,16 @@ public static class PhysicsScenario
             sw.Restart();
             host.RunFrame();
             sw.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            result.Add(sw.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Array.Sort(times);
-        var p50 = times[MeasuredSteps / 2];
-        var p99 = times[(int)(MeasuredSteps * 0.99)];
-        var alloc = allocated / MeasuredSteps;
-        Console.WriteLine(FormattableString.Invariant(
-            $"bench physics p50_ms={p50:F3} p99_ms={p99:F3} alloc_b_per_frame={alloc} static_boxes={StaticBoxes} capsules={Capsules} cars={Cars} rays_per_step={RaysPerStep} bodies={physics.BodyCount} multithreaded={(multiThreaded ? 1 : 0)} cores={Environment.ProcessorCount}"));
+        result.Figure("static_boxes", StaticBoxes);
+        result.Figure("capsules", Capsules);
+        result.Figure("cars", Cars);
+        result.Figure("rays_per_step", RaysPerStep);
+        result.Figure("bodies", physics.BodyCount);
+        result.Figure("multithreaded", multiThreaded ? 1 : 0);
+        result.Figure("cores", Environment.ProcessorCount);
+        return result;
     }
 
     private static void Build(Scene scene)

@@ -1,14 +1,34 @@
 namespace Bayside.Bench;
 
+/// <summary>
+/// Runs benchmark scenarios headless: `dotnet run -c Release --project bench -- NAME` runs one,
+/// no name runs all. Each prints "bench NAME p50_ms=… p99_ms=… alloc_b_per_frame=…" and its own figures.
+/// </summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<BenchResult>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["core"] = CoreScenario.Run,
+        ["city"] = CityScenario.Measure,
+        ["physics"] = () => PhysicsScenario.Measure(false),
+    };
+
     public static int Main(string[] args)
     {
-        // Temporary dispatch until the bench's scenario switch lands.
-        if (args.Length > 0 && args[0] == "physics")
+        if (args.Length > 0 && args[0] is "-h" or "--help")
         {
-            PhysicsScenario.Run(args[1..]);
+            Console.WriteLine("usage: bench [NAME ...]   scenarios: " + string.Join(", ", Scenarios.Keys));
             return 0;
+        }
+        var names = args.Length == 0 ? Scenarios.Keys.ToList() : args.ToList();
+        foreach (var n in names)
+        {
+            if (!Scenarios.TryGetValue(n, out var run))
+            {
+                Console.Error.WriteLine("unknown scenario: " + n + " (have: " + string.Join(", ", Scenarios.Keys) + ")");
+                return 2;
+            }
+            Console.WriteLine(run().Line());
         }
         return 0;
     }

@@ -1,4 +1,6 @@
+using Bayside.Content.City;
 using Bayside.Content.Showcases;
+using Bayside.Content.Showcases.Presentation;
 using Bayside.Runtime;
 
 namespace Bayside.Content;
@@ -18,10 +20,14 @@ public static class SceneCatalog
     {
         Scenes.Register(new SceneDefinition(StartIndex, "Start", PlaceholderScene.Build) { Description = "logo and consent (placeholder)" });
         Scenes.Register(new SceneDefinition(MainMenuIndex, "MainMenu", PlaceholderScene.Build) { Description = "main menu (placeholder)" });
-        Scenes.Register(new SceneDefinition(CityIndex, "City", PlaceholderScene.Build) { Description = "the city (placeholder district)" });
+        Scenes.Register(new SceneDefinition(CityIndex, "City", CityScene.Build) { Description = "the city: two islands, roads, traffic lights, every story place" });
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, "showcase", PresentationShowcase.Build) { Description = "showcase: lights, shadows, particles, interface, on-screen stick, minimap" });
+        Scenes.Register(new SceneDefinition(-1, "showcase-busy", PresentationShowcase.BuildBusy) { Description = "showcase with 2,000 moving boxes (renderer load)" });
+        Scenes.Register(new SceneDefinition(-1, "axes", AxesShowcase.Build) { Description = "showcase: red +x on the right, green +y up, blue +z ahead" });
+        Scenes.Register(new SceneDefinition(-1, "citymap", CityScene.BuildMapView) { Description = "showcase: the whole city seen from high above" });
         Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }
 

@@ -41,7 +41,9 @@ public static class PlaceholderScene
         var cam = new SceneObject("Main Camera");
         var c = cam.AddComponent<Camera>();
         c.FarClip = 500;
-        cam.AddComponent<TurningCamera>();
+        var turn = cam.AddComponent<TurningCamera>();
+        turn.radius = 62f;
+        turn.height = 26f;
         _ = scene;
     }
 }

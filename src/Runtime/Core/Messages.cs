@@ -12,7 +12,7 @@ public static class Messages
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
-    private static MethodInfo? Find(Type type, string name) =>
+    internal static MethodInfo? Find(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key =>
         {
             for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)

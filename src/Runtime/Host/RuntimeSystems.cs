@@ -7,5 +7,11 @@ public static class RuntimeSystems
     public static void InstallDefaults()
     {
         GameLoop.AddSystem(new PhysicsSystem());
+        GameLoop.AddSystem(new AnimationSystem());
+        GameLoop.AddSystem(new UiSystem());
+        GameLoop.AddSystem(new CameraShakeSystem());
+        GameLoop.AddSystem(new AudioSystem());
+        GameLoop.AddSystem(new ParticleSystemManager());
+        GameLoop.AddSystem(new RenderSystem());
     }
 }

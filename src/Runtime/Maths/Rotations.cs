@@ -40,7 +40,7 @@ public static class Rotations
         var m12 = 2f * (y * z - w * x);
         var sinX = Maths.Clamp(-m12, -1f, 1f);
         float ex, ey, ez;
-        if (MathF.Abs(sinX) > 0.99999f)
+        if (MathF.Abs(sinX) > 0.9999995f)
         {
             // Looking straight up or down: the yaw and roll axes coincide; put it all in yaw.
             ex = MathF.Sign(sinX) * 90f;

@@ -65,13 +65,13 @@ public sealed partial class MeshBuilder
         var r = rotation ?? Quaternion.Identity;
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), r);
-        // Each face listed clockwise as seen from outside.
-        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(1, 1, 1), P(1, -1, 1), color);       // +z
-        AddQuad(P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), P(-1, -1, -1), color);   // -z
-        AddQuad(P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), P(1, -1, -1), color);       // +x
-        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(-1, 1, 1), P(-1, -1, 1), color);   // -x
-        AddQuad(P(-1, 1, 1), P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), color);       // +y
-        AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(1, -1, 1), P(1, -1, -1), color);   // -y
+        // Each face listed clockwise as seen from outside (its normal points out).
+        AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);       // +z
+        AddQuad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);   // -z
+        AddQuad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);       // +x
+        AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color);   // -x
+        AddQuad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color);       // +y
+        AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);   // -y
     }
 
     /// <summary>Upright cylinder (axis +y) from <paramref name="baseCenter"/>.</summary>
@@ -128,8 +128,8 @@ public sealed partial class MeshBuilder
             {
                 var a = start + r * (segments + 1) + s;
                 var b = a + segments + 1;
-                AddTriangle(a, a + 1, b);
-                AddTriangle(a + 1, b + 1, b);
+                AddTriangle(a, b, a + 1);
+                AddTriangle(a + 1, b, b + 1);
             }
         }
     }

@@ -1,16 +1,53 @@
+using System.Numerics;
+
 namespace Bayside.Runtime;
 
 /// <summary>Draws a mesh at its object's pose with a material, on its object's layer.</summary>
 public class MeshRenderer : Component
 {
+    private Bounds _worldBounds;
+    private int _boundsTransformVersion = -1;
+    private int _boundsMeshVersion = -1;
+    private Mesh? _boundsMesh;
+
     public Mesh? Mesh { get; set; }
 
     public Material Material { get; set; } = Material.Default;
 
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>Set by the back end: some camera that counts drew it in the last frame.</summary>
-    public bool IsVisible { get; set; }
+    /// <summary>Some camera that counts for visibility drew it in the last frame (see <see cref="Camera.CountsForVisibility"/>).</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The mesh's box moved into the world (an axis-aligned box around the turned local box).</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh == null) return new Bounds(Transform.Position, Vector3.Zero);
+            var t = Transform;
+            if (_boundsTransformVersion != t.Version || _boundsMeshVersion != mesh.Version || !ReferenceEquals(_boundsMesh, mesh))
+            {
+                _worldBounds = TransformBounds(mesh.LocalBounds, t.LocalToWorldMatrix);
+                _boundsTransformVersion = t.Version;
+                _boundsMeshVersion = mesh.Version;
+                _boundsMesh = mesh;
+            }
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>Axis-aligned box around a local box after a matrix (row vectors).</summary>
+    public static Bounds TransformBounds(in Bounds local, in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(local.center, m);
+        var e = local.extents;
+        var x = MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z;
+        var y = MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z;
+        var z = MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z;
+        return new Bounds(c, new Vector3(x, y, z) * 2f);
+    }
 
     protected override void OnActivated() => RenderRegistry.RenderersList.Add(this);
 
@@ -18,5 +55,12 @@ public class MeshRenderer : Component
     {
         RenderRegistry.RenderersList.Remove(this);
         IsVisible = false;
+    }
+
+    internal override void ResetCopyState()
+    {
+        IsVisible = false;
+        _boundsTransformVersion = -1;
+        _boundsMesh = null;
     }
 }

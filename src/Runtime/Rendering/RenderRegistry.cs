@@ -18,5 +18,8 @@ public static class RenderRegistry
         RenderersList.Clear();
         CamerasList.Clear();
         LightsList.Clear();
+        RenderSettings.Reset();
+        QualitySettings.Reset();
+        RenderPoses.Reset();
     }
 }

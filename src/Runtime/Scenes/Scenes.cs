@@ -177,8 +177,7 @@ public static class Scenes
 
     private static IEnumerable<float> RunBuilder(SceneDefinition d, Scene scene)
     {
-        var e = StartBuilder(d, scene);
-        if (e == null) yield break;
+        IEnumerator<float>? e = null;
         while (true)
         {
             var previous = _building;
@@ -187,6 +186,8 @@ public static class Scenes
             float p;
             try
             {
+                // A plain builder does all its work when called, so call it with the scene as target too.
+                e ??= d.StagedBuild(scene).GetEnumerator();
                 more = e.MoveNext();
                 p = more ? e.Current : 1f;
             }
@@ -202,26 +203,6 @@ public static class Scenes
             }
             if (!more) yield break;
             yield return p;
-        }
-    }
-
-    /// <summary>A plain builder runs whole when its stages are asked for: it too must build into the dormant scene.</summary>
-    private static IEnumerator<float>? StartBuilder(SceneDefinition d, Scene scene)
-    {
-        var previous = _building;
-        _building = scene;
-        try
-        {
-            return d.StagedBuild(scene).GetEnumerator();
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Building scene " + d.Name + " failed: " + ex);
-            return null;
-        }
-        finally
-        {
-            _building = previous;
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class PreferencesStore : IDisposable
     private int _batchDepth;
     private long _batchNumber;
 
-    // The disk already refused part of the open batch: the rest of it stays in memory so the file never
+    // The disk already refused some of the open batch: the rest of it stays in memory so the file never
     // gets half a batch.
     private bool _batchBroken;
     private bool _writeFailureLogged;
@@ -58,7 +58,10 @@ public sealed class PreferencesStore : IDisposable
 
     public bool InBatch => _batchDepth > 0;
 
-    /// <summary>Opens <c>profile.db</c> in <paramref name="directory"/>, creating both if needed. Never throws.</summary>
+    /// <summary>
+    /// Opens <c>profile.db</c> in <paramref name="directory"/>, creating both if needed. Never throws over the
+    /// folder or the file: the worst case is a store that lives in memory, with an Error in the log.
+    /// </summary>
     public static PreferencesStore Open(string directory) => Open(directory, DefaultBusyTimeout);
 
     /// <summary>A store that saves nothing, for tests and headless runs.</summary>
@@ -87,6 +90,7 @@ public sealed class PreferencesStore : IDisposable
             try
             {
                 var database = ProfileDatabase.Open(path, busyTimeout, out var values);
+                Log.Info($"Preferences: {values.Count} values from {path}.");
                 return new PreferencesStore(database, values, path, startedOnDefaults: false);
             }
             catch (DamagedProfileException damage)
@@ -217,7 +221,7 @@ public sealed class PreferencesStore : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_batchDepth > 0)
-            Log.Warning("Preferences closed with a batch still open; that batch was not saved.");
+            Log.Warning($"Preferences {FilePath} closed with a batch still open; that batch was not saved.");
         _batchDepth = 0;
         _batchJournal.Clear();
         _database?.Dispose();

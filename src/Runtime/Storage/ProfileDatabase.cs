@@ -31,48 +31,30 @@ internal sealed class ProfileDatabase : IDisposable
         _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Blob);
     }
 
-    public bool InTransaction => _transaction is not null;
-
     /// <summary>Opens or creates the profile at <paramref name="path"/> and reads every row into <paramref name="values"/>.</summary>
     public static ProfileDatabase Open(string path, TimeSpan busyTimeout, out Dictionary<string, PrefValue> values)
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection keeps the file open after Dispose; a damaged file could then not be moved aside.
-            Pooling = false,
-            // The library retries busy statements for this long on its own, whole seconds only.
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
-        }.ToString();
+        // Check an existing file through a read-only connection first: closing a writable one folds the WAL
+        // into the file and deletes it, which would wreck what a damaged profile left behind.
+        if (File.Exists(path) && new FileInfo(path).Length > 0) Check(path, busyTimeout);
 
-        var connection = new SqliteConnection(connectionString);
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, busyTimeout);
         try
         {
-            connection.Open();
-            Execute(connection, "PRAGMA busy_timeout = " + ((long)busyTimeout.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + ";");
-
-            // Check the file before switching journal modes so a damaged profile is left exactly as found.
-            var fresh = IsEmptyDatabase(connection);
-            if (!fresh)
-            {
-                CheckSchema(connection);
-                CheckIntegrity(connection);
-            }
-
             // WAL with synchronous=NORMAL survives the process being killed at any point: a commit is in the
             // OS's hands once it returns. Only a power loss can drop the last commits, and even then the file
             // stays consistent. That trade keeps saves from stalling a frame on fsync.
             Execute(connection, "PRAGMA journal_mode = WAL;");
             Execute(connection, "PRAGMA synchronous = NORMAL;");
 
-            if (fresh)
+            if (IsEmptyDatabase(connection))
             {
                 CreateSchema(connection);
                 values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             }
             else
             {
+                CheckSchema(connection);
                 values = Load(connection);
             }
 
@@ -159,6 +141,45 @@ internal sealed class ProfileDatabase : IDisposable
         RollbackTransaction();
         _upsert.Dispose();
         _connection.Dispose();
+    }
+
+    private static void Check(string path, TimeSpan busyTimeout)
+    {
+        try
+        {
+            using var connection = Connect(path, SqliteOpenMode.ReadOnly, busyTimeout);
+            if (IsEmptyDatabase(connection)) return;
+            CheckSchema(connection);
+            CheckIntegrity(connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            throw new DamagedProfileException(e.Message, e);
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode, TimeSpan busyTimeout)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // A pooled connection keeps the file open after Dispose; a damaged file could then not be moved aside.
+            Pooling = false,
+            // The library retries busy statements for this long on its own, whole seconds only.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA busy_timeout = " + ((long)busyTimeout.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + ";");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static bool IsEmptyDatabase(SqliteConnection connection) =>

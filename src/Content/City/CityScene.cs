@@ -1,0 +1,94 @@
+using System.Numerics;
+using Bayside.Game;
+using Bayside.Game.Population;
+using Bayside.Runtime;
+
+namespace Bayside.Content.City;
+
+/// <summary>
+/// Builds scene 2, the city: static geometry batched by area, the road graph with its junctions and lights,
+/// every named place, the water, the walkable mesh, the car templates, a sun and a free camera.
+/// </summary>
+public static partial class CityScene
+{
+    public const string PathsRoot = "Paths";
+    public const string JunctionsRoot = "Junctions";
+    public const string StaticRoot = "CityStatic";
+    public const string PlacesRoot = "Places";
+    public const string TemplatesRoot = "VehicleTemplates";
+
+    /// <summary>The layout of the last city built, for the map and tools.</summary>
+    public static CityLayout? Current { get; private set; }
+
+    public static void Build(Scene scene) => Build(scene, CityGenerator.DefaultSeed, true);
+
+    /// <summary>The top-down showcase: the same city under a camera high above.</summary>
+    public static void BuildMapView(Scene scene)
+    {
+        Build(scene, CityGenerator.DefaultSeed, false);
+        var cam = new SceneObject("MapCamera");
+        var c = cam.AddComponent<Camera>();
+        c.FarClip = 4000f;
+        c.FieldOfView = 50f;
+        c.Depth = 10f;
+        cam.Transform.SetPositionAndRotation(new Vector3(-350f, 2700f, -420f), Rotations.Euler(90f, 0f, 0f));
+    }
+
+    public static CityLayout Build(Scene scene, int seed, bool freeCamera)
+    {
+        _ = scene;
+        var layout = CityGenerator.Generate(seed);
+        Current = layout;
+
+        var colliders = new List<StaticBox>(layout.Colliders);
+        BuildStatic(layout);
+        BuildRoadGraph(layout, colliders);
+        BuildPlaces(layout, colliders);
+        var set = new SceneObject("StaticColliders").AddComponent<StaticColliderSet>();
+        set.boxes = colliders;
+        NavMesh.Active = CityNavigation.Build(layout);
+        CarModels.BuildTemplates(new SceneObject(TemplatesRoot).Transform);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = 1.15f;
+        light.Shadows = true;
+
+        if (freeCamera)
+        {
+            var cam = new SceneObject("FreeCamera");
+            var c = cam.AddComponent<Camera>();
+            c.FarClip = 500f;
+            var home = layout.Point(CityPlaces.Resp0).Position;
+            cam.Transform.SetPositionAndRotation(home + new Vector3(-30f, 9f, -40f), Rotations.Euler(8f, 35f, 0f));
+            cam.AddComponent<FreeFlyCamera>();
+        }
+        return layout;
+    }
+
+    private static void BuildStatic(CityLayout layout)
+    {
+        var root = new SceneObject(StaticRoot);
+        var batch = new AreaBatcher();
+        CityGeometry.BuildAll(layout, batch);
+        foreach (var (ax, az, material, mesh) in batch.Build())
+        {
+            var o = new SceneObject("Area_" + ax + "_" + az + "_" + material, root.Transform);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = CityMaterials.Of(material);
+            r.CastShadows = material == CityMaterials.Opaque;
+        }
+        // The sea: one wide transparent sheet at the water line.
+        var sea = new SceneObject("Sea", root.Transform);
+        var mb = new MeshBuilder();
+        var outer = CityLayout.WorldBounds.Inset(-600f);
+        Shapes.Flat(mb, outer, CityLayout.SeaLevel, Color.White);
+        var sr = sea.AddComponent<MeshRenderer>();
+        sr.Mesh = mb.Build("sea");
+        sr.Material = CityMaterials.WaterMaterial;
+        sr.CastShadows = false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Bayside.Content.City;
+
+public enum RoofStyle
+{
+    Flat,
+    Parapet,
+    Pitched,
+    Stepped,
+    Sawtooth,
+}

@@ -1,0 +1,9 @@
+namespace Bayside.Content.City;
+
+public enum WindowStyle
+{
+    None,
+    Grid,
+    Bands,
+    Columns,
+}

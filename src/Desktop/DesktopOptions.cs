@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text;
+
+namespace Bayside.Desktop;
+
+/// <summary>The command line of the game: which scene, how many frames, screenshots, a play script.</summary>
+public sealed class DesktopOptions
+{
+    public string? SceneName { get; private set; }
+
+    /// <summary>Quit after this many frames (null: run until closed).</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>PNG of the last frame, as a full path.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    /// <summary>Frame time pinned at 1/60 s, so runs repeat.</summary>
+    public bool FixedFrameTime { get; private set; }
+
+    public string? PlayScriptPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>Reads the arguments; on a mistake returns false with a message naming it.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--fixed-dt":
+                    options.FixedFrameTime = true;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, inline, arg, out var scene, out error)) return false;
+                    options.SceneName = scene;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, inline, arg, out var frames, out error)) return false;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = "--frames needs a positive whole number, not '" + frames + "'";
+                        return false;
+                    }
+                    options.Frames = n;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, inline, arg, out var shot, out error)) return false;
+                    options.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, inline, arg, out var dir, out error)) return false;
+                    options.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                case "--play":
+                    if (!TakeValue(args, ref i, inline, arg, out var play, out error)) return false;
+                    options.PlayScriptPath = Path.GetFullPath(play);
+                    break;
+                default:
+                    error = "unknown option '" + args[i] + "' (try --help)";
+                    return false;
+            }
+            if (inline != null && arg is "--help" or "--fixed-dt")
+            {
+                error = arg + " takes no value";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string? inline, string name, out string value, out string error)
+    {
+        error = "";
+        if (inline != null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+            error = name + " needs a value";
+            return false;
+        }
+        if (value.Length == 0)
+        {
+            error = name + " needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The --help text: the options, then each registered scene with its description.</summary>
+    public static string HelpText(IEnumerable<(string name, int index, string description)> scenes)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Bayside: an open-world action game.");
+        sb.AppendLine();
+        sb.AppendLine("Usage: Bayside [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        sb.AppendLine("  --scene NAME        start in the scene NAME (any registered scene, case ignored)");
+        sb.AppendLine("  --frames N          quit after N frames");
+        sb.AppendLine("  --screenshot PATH   save the last frame as a PNG");
+        sb.AppendLine("  --data-dir DIR      keep the profile and the log in DIR");
+        sb.AppendLine("  --fixed-dt          pin the frame time at 1/60 s");
+        sb.AppendLine("  --play FILE         play a script of timed inputs (see below)");
+        sb.AppendLine("  --help              show this text");
+        sb.AppendLine();
+        sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");
+        sb.AppendLine("  hold|press|release KEY, mouse DX DY, mousehold|mouserelease|click left|right|middle,");
+        sb.AppendLine("  scroll N, axis NAME VALUE, button NAME hold|release|press, screenshot PATH, quit");
+        sb.AppendLine();
+        sb.AppendLine("Scenes:");
+        foreach (var (name, index, description) in scenes)
+        {
+            var label = index >= 0 ? name + " (" + index + ")" : name;
+            sb.Append("  ").Append(label.PadRight(18)).Append(' ').AppendLine(description);
+        }
+        return sb.ToString();
+    }
+}

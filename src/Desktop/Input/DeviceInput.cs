@@ -1,0 +1,66 @@
+using System.Numerics;
+using Bayside.Runtime;
+using Rl = Raylib_cs;
+
+namespace Bayside.Desktop;
+
+/// <summary>
+/// Fills the frame from the real devices: keys through <see cref="KeyMap"/>, mouse buttons, mouse motion
+/// with y up (only while the mouse is captured for looking), the pointer from the bottom-left, the wheel
+/// and the window size. A play script's input, when there is one, is merged on top.
+/// </summary>
+public sealed class DeviceInput : IInputSource
+{
+    private static readonly Key[] AllKeys = BuildKeyList();
+    private readonly InputFrame _scripted = new();
+
+    public DeviceInput(MouseLook mouseLook, ScriptedInput? script)
+    {
+        MouseLook = mouseLook;
+        Script = script;
+    }
+
+    public MouseLook MouseLook { get; }
+
+    public ScriptedInput? Script { get; }
+
+    public void Poll(InputFrame frame)
+    {
+        var keys = frame.KeysDown;
+        for (var i = 0; i < AllKeys.Length; i++)
+        {
+            var k = AllKeys[i];
+            keys[(int)k] = Rl.Raylib.IsKeyDown(KeyMap.ToDevice(k));
+        }
+        frame.MouseDown[(int)Runtime.MouseButton.Left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
+        frame.MouseDown[(int)Runtime.MouseButton.Right] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right);
+        frame.MouseDown[(int)Runtime.MouseButton.Middle] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle);
+
+        var height = Rl.Raylib.GetScreenHeight();
+        frame.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), height);
+        var p = Rl.Raylib.GetMousePosition();
+        frame.MousePosition = new Vector2(p.X, height - p.Y);
+        if (MouseLook.Captured)
+        {
+            var d = Rl.Raylib.GetMouseDelta();
+            frame.MouseDelta = new Vector2(d.X, -d.Y);
+        }
+        frame.ScrollDelta = Rl.Raylib.GetMouseWheelMove();
+
+        if (Script == null) return;
+        Script.ScreenSize = frame.ScreenSize;
+        Script.MousePosition = frame.MousePosition;
+        Script.Poll(_scripted);
+        for (var i = 0; i < keys.Length; i++) keys[i] |= _scripted.KeysDown[i];
+        for (var i = 0; i < frame.MouseDown.Length; i++) frame.MouseDown[i] |= _scripted.MouseDown[i];
+        frame.MouseDelta += _scripted.MouseDelta;
+        frame.ScrollDelta += _scripted.ScrollDelta;
+    }
+
+    private static Key[] BuildKeyList()
+    {
+        var list = new List<Key>();
+        for (var k = Key.None + 1; k < Key.Count; k++) list.Add(k);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Bayside.Runtime;
+using Rl = Raylib_cs;
+
+namespace Bayside.Desktop;
+
+/// <summary>
+/// A mesh in GPU buffers, in render space (mirrored, winding reversed). The back end draws with 16-bit
+/// indices, so big meshes (merged city blocks) are split into parts of at most 65,535 vertices.
+/// </summary>
+public sealed unsafe class GpuMesh
+{
+    private const int MaxVerticesPerPart = 65535;
+
+    private GpuMesh(Rl.Mesh[] parts, int version)
+    {
+        Parts = parts;
+        Version = version;
+    }
+
+    public Rl.Mesh[] Parts { get; }
+
+    /// <summary>The <see cref="Runtime.Mesh.Version"/> this upload was made from.</summary>
+    public int Version { get; }
+
+    public static GpuMesh Upload(Runtime.Mesh mesh)
+    {
+        var parts = new List<Rl.Mesh>();
+        var indices = mesh.Indices;
+        var remap = new Dictionary<int, int>();
+        var partVertices = new List<int>();
+        var partIndices = new List<int>();
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (partVertices.Count + 3 > MaxVerticesPerPart)
+            {
+                parts.Add(MakePart(mesh, partVertices, partIndices));
+                partVertices.Clear();
+                partIndices.Clear();
+                remap.Clear();
+            }
+            // Reversed winding: our fronts are clockwise, the back end's counter-clockwise (after the mirror).
+            AddCorner(indices[t], remap, partVertices, partIndices);
+            AddCorner(indices[t + 2], remap, partVertices, partIndices);
+            AddCorner(indices[t + 1], remap, partVertices, partIndices);
+        }
+        if (partIndices.Count > 0) parts.Add(MakePart(mesh, partVertices, partIndices));
+        return new GpuMesh(parts.ToArray(), mesh.Version);
+    }
+
+    private static void AddCorner(int source, Dictionary<int, int> remap, List<int> vertices, List<int> indices)
+    {
+        if (!remap.TryGetValue(source, out var local))
+        {
+            local = vertices.Count;
+            remap[source] = local;
+            vertices.Add(source);
+        }
+        indices.Add(local);
+    }
+
+    private static Rl.Mesh MakePart(Runtime.Mesh mesh, List<int> vertices, List<int> indices)
+    {
+        var m = new Rl.Mesh { VertexCount = vertices.Count, TriangleCount = indices.Count / 3 };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        var pos = m.VerticesAs<Vector3>();
+        var nrm = m.NormalsAs<Vector3>();
+        var col = m.ColorsAs<Rl.Color>();
+        var uv = m.TexCoordsAs<Vector2>();
+        var idx = m.IndicesAs<ushort>();
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var s = vertices[i];
+            pos[i] = RenderSpace.LocalToRender(mesh.Vertices[s]);
+            nrm[i] = RenderSpace.LocalToRender(mesh.Normals[s]);
+            col[i] = ToDevice(mesh.Colors[s]);
+            uv[i] = mesh.Uvs[s];
+        }
+        for (var i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
+        Rl.Raylib.UploadMesh(ref m, false);
+        // The GPU holds the data now; drop the CPU copy (the indices stay: drawing tests for them).
+        FreeCpu(ref m);
+        return m;
+    }
+
+    private static void FreeCpu(ref Rl.Mesh m)
+    {
+        Rl.Raylib.MemFree(m.Vertices);
+        Rl.Raylib.MemFree(m.Normals);
+        Rl.Raylib.MemFree(m.Colors);
+        Rl.Raylib.MemFree(m.TexCoords);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.TexCoords = null;
+    }
+
+    public static Rl.Color ToDevice(Runtime.Color c) => new(
+        (byte)(Maths.Clamp01(c.r) * 255f + 0.5f),
+        (byte)(Maths.Clamp01(c.g) * 255f + 0.5f),
+        (byte)(Maths.Clamp01(c.b) * 255f + 0.5f),
+        (byte)(Maths.Clamp01(c.a) * 255f + 0.5f));
+
+    public void Unload()
+    {
+        foreach (var p in Parts) Rl.Raylib.UnloadMesh(p);
+    }
+}

@@ -1,0 +1,8 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>Stand-in for a non-player character's brain; the behaviour work fills it in.</summary>
+public sealed class AIManager : Component
+{
+}

@@ -1,0 +1,28 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>
+/// Stand-in for the player manager: the on-foot driver calls <see cref="Init"/> on its first frame and reads
+/// the stamina widget. Money, inventory, saving and the head-up display come with the player-manager work.
+/// </summary>
+public sealed class PlayerManager : Component
+{
+    public static PlayerManager? inst;
+
+    public Sprint sprintUI = new();
+
+    protected override void OnCreate() => inst = this;
+
+    protected override void OnDestroyed()
+    {
+        if (inst == this) inst = null;
+    }
+
+    /// <summary>Loads the saved game and places the player (stand-in: nothing to load yet).</summary>
+    public void Init(bool start, bool mission)
+    {
+        _ = start;
+        _ = mission;
+    }
+}

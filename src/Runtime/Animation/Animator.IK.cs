@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Bayside.Runtime;
+
+public sealed partial class Animator
+{
+    private sealed class IKRig
+    {
+        public TwoBoneChain?[] chains = new TwoBoneChain?[4];
+        public Transform?[] lookBones = new Transform?[4];
+        public Vector3[] lookForwardLocal = new Vector3[4];
+        public Transform?[] eyes = new Transform?[2];
+        public Vector3[] eyeForwardLocal = new Vector3[2];
+        public IKGoalState[] goals = new IKGoalState[4];
+        public Vector3 lookPosition;
+        public float lookWeight, lookBody, lookHead = 1f, lookEyes, lookClamp = 0.5f;
+    }
+
+    private IKRig? _ik;
+
+    // Look-at bones in order: the body share goes to the first two, the head share to the last two.
+    private static readonly HumanBone[] LookChain = { HumanBone.Spine, HumanBone.Chest, HumanBone.Neck, HumanBone.Head };
+
+    private void BindIK()
+    {
+        _ik = null;
+        var sk = _skeleton;
+        if (sk == null) return;
+        var rig = new IKRig();
+        rig.chains[(int)IKGoal.LeftHand] = Chain(sk, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand);
+        rig.chains[(int)IKGoal.RightHand] = Chain(sk, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand);
+        rig.chains[(int)IKGoal.LeftFoot] = Chain(sk, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot);
+        rig.chains[(int)IKGoal.RightFoot] = Chain(sk, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot);
+        var facing = Transform.Forward;
+        for (var i = 0; i < LookChain.Length; i++)
+        {
+            var b = sk.GetBone(LookChain[i]);
+            rig.lookBones[i] = b;
+            if (b != null) rig.lookForwardLocal[i] = Vector3.Transform(facing, Quaternion.Inverse(b.Rotation));
+        }
+        rig.eyes[0] = sk.GetBone(HumanBone.LeftEye);
+        rig.eyes[1] = sk.GetBone(HumanBone.RightEye);
+        for (var i = 0; i < 2; i++)
+            if (rig.eyes[i] is { } e) rig.eyeForwardLocal[i] = Vector3.Transform(facing, Quaternion.Inverse(e.Rotation));
+        _ik = rig;
+    }
+
+    private static TwoBoneChain? Chain(Skeleton sk, HumanBone a, HumanBone b, HumanBone c)
+    {
+        var ta = sk.GetBone(a);
+        var tb = sk.GetBone(b);
+        var tc = sk.GetBone(c);
+        return ta != null && tb != null && tc != null ? new TwoBoneChain(ta, tb, tc) : null;
+    }
+
+    public void SetIKPosition(IKGoal goal, Vector3 position)
+    {
+        if (Goal(goal) is not { } g) return;
+        g.goals[(int)goal].position = position;
+        g.goals[(int)goal].source = null;
+    }
+
+    public void SetIKRotation(IKGoal goal, Quaternion rotation)
+    {
+        if (Goal(goal) is not { } g) return;
+        g.goals[(int)goal].rotation = rotation;
+        g.goals[(int)goal].source = null;
+    }
+
+    public void SetIKPositionWeight(IKGoal goal, float weight)
+    {
+        if (Goal(goal) is { } g) g.goals[(int)goal].positionWeight = Maths.Clamp01(weight);
+    }
+
+    public void SetIKRotationWeight(IKGoal goal, float weight)
+    {
+        if (Goal(goal) is { } g) g.goals[(int)goal].rotationWeight = Maths.Clamp01(weight);
+    }
+
+    /// <summary>
+    /// Aims the goal at a transform's position and rotation with one weight for both. The transform is read
+    /// when the goal is solved, so a grip on a weapon in the right hand is read after the right hand moved.
+    /// </summary>
+    public void SetIKGoal(IKGoal goal, Transform target, float weight)
+    {
+        if (Goal(goal) is not { } g) return;
+        ref var s = ref g.goals[(int)goal];
+        s.source = target;
+        s.position = target.Position;
+        s.rotation = target.Rotation;
+        s.positionWeight = s.rotationWeight = Maths.Clamp01(weight);
+    }
+
+    public Vector3 GetIKPosition(IKGoal goal) => Goal(goal) is { } g ? g.goals[(int)goal].position : Vector3.Zero;
+
+    public float GetIKPositionWeight(IKGoal goal) => Goal(goal) is { } g ? g.goals[(int)goal].positionWeight : 0f;
+
+    public void SetLookAtPosition(Vector3 position)
+    {
+        EnsureBound();
+        if (_ik != null) _ik.lookPosition = position;
+    }
+
+    /// <summary>
+    /// Look-at strengths for this update: <paramref name="weight"/> scales all; the body share turns spine and
+    /// chest, the head share neck and head, the eyes turn fully by theirs. Clamp 0 lets the gaze turn up to
+    /// 180° from the body's facing, clamp 1 only 60°.
+    /// </summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
+    {
+        EnsureBound();
+        if (_ik == null) return;
+        _ik.lookWeight = Maths.Clamp01(weight);
+        _ik.lookBody = Maths.Clamp01(bodyWeight);
+        _ik.lookHead = Maths.Clamp01(headWeight);
+        _ik.lookEyes = Maths.Clamp01(eyesWeight);
+        _ik.lookClamp = Maths.Clamp01(clampWeight);
+    }
+
+    private IKRig? Goal(IKGoal goal)
+    {
+        EnsureBound();
+        return _ik != null && (int)goal >= 0 && (int)goal < 4 ? _ik : null;
+    }
+
+    /// <summary>Look-at, then the right hand, then the left hand (which may hold on to something the right hand carries), then the feet.</summary>
+    private void SolveIK()
+    {
+        var rig = _ik;
+        if (rig == null) return;
+        if (rig.lookWeight > 0f) SolveLookAt(rig);
+        SolveGoal(rig, IKGoal.RightHand);
+        SolveGoal(rig, IKGoal.LeftHand);
+        SolveGoal(rig, IKGoal.LeftFoot);
+        SolveGoal(rig, IKGoal.RightFoot);
+        // Goals hold for one update: the IK pass sets them again every frame.
+        for (var i = 0; i < rig.goals.Length; i++)
+        {
+            rig.goals[i].positionWeight = 0f;
+            rig.goals[i].rotationWeight = 0f;
+            rig.goals[i].source = null;
+        }
+        rig.lookWeight = 0f;
+    }
+
+    private static void SolveGoal(IKRig rig, IKGoal goal)
+    {
+        ref var g = ref rig.goals[(int)goal];
+        var chain = rig.chains[(int)goal];
+        if (chain == null || (g.positionWeight <= 0f && g.rotationWeight <= 0f)) return;
+        if (g.source is { } src && Objects.Exists(src))
+        {
+            g.position = src.Position;
+            g.rotation = src.Rotation;
+        }
+        chain.Solve(g.position, g.positionWeight, g.rotation, g.rotationWeight);
+    }
+
+    private void SolveLookAt(IKRig rig)
+    {
+        var head = rig.lookBones[3] ?? rig.lookBones[2];
+        if (head == null) return;
+        var origin = head.Position;
+        var dir = rig.lookPosition - origin;
+        if (dir.LengthSquared() < 1e-6f) return;
+        dir = Vector3.Normalize(dir);
+        var facing = Transform.Forward;
+        var maxAngle = 180f - 120f * rig.lookClamp;
+        var angle = Maths.Angle(facing, dir);
+        if (angle > maxAngle && angle > 1e-3f)
+            dir = Vector3.Transform(facing, Quaternion.Slerp(Quaternion.Identity, Rotations.FromToRotation(facing, dir), maxAngle / angle));
+        var w = rig.lookWeight;
+        // Each bone takes its share of what is left, so the shares add up along the chain.
+        TurnShare(rig, 0, dir, w * rig.lookBody * 0.5f);
+        TurnShare(rig, 1, dir, Share(w * rig.lookBody * 0.5f, w * rig.lookBody * 0.5f));
+        var headShare = w * rig.lookHead;
+        TurnShare(rig, 2, dir, headShare * 0.4f);
+        TurnShare(rig, 3, dir, Share(headShare * 0.4f, headShare * 0.6f));
+        if (w * rig.lookEyes > 0f)
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var e = rig.eyes[i];
+                if (e == null) continue;
+                var f = Vector3.Transform(rig.eyeForwardLocal[i], e.Rotation);
+                var to = rig.lookPosition - e.Position;
+                e.Rotation = Quaternion.Slerp(Quaternion.Identity, Rotations.FromToRotation(f, to), w * rig.lookEyes) * e.Rotation;
+            }
+        }
+    }
+
+    // Fraction of the remaining angle that gives `part` of the whole after `before` was already turned.
+    private static float Share(float before, float part) => before >= 1f ? 0f : part / (1f - before);
+
+    private static void TurnShare(IKRig rig, int index, Vector3 dir, float fraction)
+    {
+        var bone = rig.lookBones[index];
+        if (bone == null || fraction <= 0f) return;
+        var f = Vector3.Transform(rig.lookForwardLocal[index], bone.Rotation);
+        var q = Rotations.FromToRotation(f, dir);
+        bone.Rotation = Quaternion.Slerp(Quaternion.Identity, q, Maths.Clamp01(fraction)) * bone.Rotation;
+    }
+}

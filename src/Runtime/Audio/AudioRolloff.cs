@@ -1,0 +1,13 @@
+namespace Bayside.Runtime;
+
+public enum AudioRolloff
+{
+    /// <summary>Full volume within the minimum distance, then falling as min/distance, silent past the maximum.</summary>
+    Logarithmic,
+
+    /// <summary>Falls in a straight line from the minimum to the maximum distance.</summary>
+    Linear,
+
+    /// <summary><see cref="AudioSource.CustomRolloff"/> maps distance/maximum (0..1) to volume.</summary>
+    Custom,
+}

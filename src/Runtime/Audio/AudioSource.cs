@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// Plays clips from its object: one main clip (play, pause, stop, loop) and any number of overlapping
+/// one-shots. A paused source is not playing; playing a playing source starts its clip again.
+/// Spatial blend 0 is flat (interface, music); 1 is fully placed in the world, fading with distance.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    internal static readonly List<AudioSource> Live = new();
+    internal AudioVoice? main;
+    internal readonly List<AudioVoice> oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public float Pitch { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    public bool Mute { get; set; }
+
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>0 flat, 1 fully spatial.</summary>
+    public float SpatialBlend { get; set; }
+
+    public float MinDistance { get; set; } = 1f;
+
+    public float MaxDistance { get; set; } = 500f;
+
+    public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
+
+    /// <summary>For <see cref="AudioRolloff.Custom"/>: volume at distance/max distance (0..1).</summary>
+    public Func<float, float>? CustomRolloff { get; set; }
+
+    public float DopplerLevel { get; set; } = 1f;
+
+    /// <summary>The mixer group it plays through; none means the "SFX" group.</summary>
+    public AudioMixerGroup? OutputGroup { get; set; }
+
+    /// <summary>True while the main clip plays (not while paused or after it ended).</summary>
+    public bool IsPlaying => main is { Finished: false, Paused: false };
+
+    /// <summary>Seconds into the main clip.</summary>
+    public float Time => main?.Time ?? 0f;
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        main ??= new AudioVoice { Source = this };
+        main.Clip = Clip;
+        main.Restart();
+        main.Loop = Loop;
+        main.VolumeScale = 1f;
+    }
+
+    public void Stop()
+    {
+        if (main != null) main.Finished = true;
+    }
+
+    public void Pause()
+    {
+        if (main is { Finished: false }) main.Paused = true;
+    }
+
+    /// <summary>Carries on a paused clip; does nothing otherwise.</summary>
+    public void UnPause()
+    {
+        if (main is { Finished: false }) main.Paused = false;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever is playing.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        var v = new AudioVoice { Source = this, Clip = clip, VolumeScale = volumeScale };
+        oneShots.Add(v);
+    }
+
+    /// <summary>Plays a clip at a world point from a temporary object removed after the clip's length.</summary>
+    public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
+    {
+        var o = new SceneObject("One shot audio");
+        o.Transform.Position = position;
+        var s = o.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Volume = volume;
+        s.SpatialBlend = 1f;
+        s.Play();
+        Objects.Destroy(o, clip.Length + 0.05f);
+        return s;
+    }
+
+    /// <summary>Volume factor for a listener <paramref name="distance"/> metres away.</summary>
+    public float DistanceGain(float distance)
+    {
+        var min = MathF.Max(MinDistance, 0.01f);
+        var max = MathF.Max(MaxDistance, min);
+        switch (Rolloff)
+        {
+            case AudioRolloff.Linear:
+                return distance <= min ? 1f : distance >= max ? 0f : 1f - (distance - min) / (max - min);
+            case AudioRolloff.Custom:
+                return CustomRolloff != null ? Maths.Clamp01(CustomRolloff(Maths.Clamp01(distance / max))) : 1f;
+            default:
+                if (distance >= max) return 0f;
+                return distance <= min ? 1f : min / distance;
+        }
+    }
+
+    protected override void OnActivated()
+    {
+        Live.Add(this);
+        if (PlayOnAwake) Play();
+    }
+
+    protected override void OnDeactivated()
+    {
+        Live.Remove(this);
+        Stop();
+        foreach (var v in oneShots) v.Finished = true;
+        oneShots.Clear();
+    }
+
+    internal override void ResetCopyState()
+    {
+        main = null;
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        _ = original;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// Moves every sound on in real time after each frame and works out what the back end plays: each voice's
+/// final volume (source, one-shot scale, mute, distance, mixer group, master), its pan toward the
+/// listener's right and its pitch. Finished voices drop out; one-shots are forgotten when done.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private static readonly List<AudioVoice> VoicesList = new();
+
+    public override int Order => 200;
+
+    /// <summary>What should be heard now, refreshed each frame.</summary>
+    public static IReadOnlyList<AudioVoice> Voices => VoicesList;
+
+    protected internal override void OnAfterFrame() => Update(Clock.UnscaledDelta);
+
+    protected internal override void OnReset()
+    {
+        VoicesList.Clear();
+        AudioSource.Live.Clear();
+        AudioListener.Live.Clear();
+        AudioListener.MasterVolume = 1f;
+        AudioListener.Pause = false;
+        AudioMixer.Reset();
+    }
+
+    public static void Update(float dt)
+    {
+        VoicesList.Clear();
+        var listener = AudioListener.Current;
+        var ear = listener?.Position ?? Vector3.Zero;
+        var right = listener?.Right ?? Rotations.Right;
+        var sources = AudioSource.Live;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            var spatial = Maths.Clamp01(s.SpatialBlend);
+            var gain = 1f;
+            var pan = 0f;
+            if (spatial > 0f)
+            {
+                var offset = s.Transform.Position - ear;
+                var distance = offset.Length();
+                gain = Maths.Lerp(1f, s.DistanceGain(distance), spatial);
+                if (distance > 1e-3f) pan = Vector3.Dot(offset / distance, right) * spatial;
+            }
+            var group = s.OutputGroup ?? AudioMixer.Sfx;
+            var common = (s.Mute || AudioListener.Pause ? 0f : 1f) * Maths.Clamp01(s.Volume) * gain * group.Gain * Maths.Clamp01(AudioListener.MasterVolume);
+            var pitch = Math.Clamp(s.Pitch, 0.05f, 4f);
+            var main = s.main;
+            if (main is { Finished: false })
+            {
+                main.Loop = s.Loop;
+                Step(main, dt, pitch);
+                if (!main.Finished) Publish(main, common, pan, pitch);
+            }
+            var shots = s.oneShots;
+            for (var k = shots.Count - 1; k >= 0; k--)
+            {
+                var v = shots[k];
+                Step(v, dt, pitch);
+                if (v.Finished)
+                {
+                    shots.RemoveAt(k);
+                    continue;
+                }
+                Publish(v, common * Maths.Clamp01(v.VolumeScale), pan, pitch);
+            }
+        }
+    }
+
+    private static void Step(AudioVoice v, float dt, float pitch)
+    {
+        if (v.Paused) return;
+        v.Time += dt * pitch;
+        var length = v.Clip.Length;
+        if (v.Time < length) return;
+        if (v.Loop && length > 0f) v.Time %= length;
+        else v.Finished = true;
+    }
+
+    private static void Publish(AudioVoice v, float gain, float pan, float pitch)
+    {
+        v.Gain = gain;
+        v.Pan = Math.Clamp(pan, -1f, 1f);
+        v.Pitch = pitch;
+        VoicesList.Add(v);
+    }
+}

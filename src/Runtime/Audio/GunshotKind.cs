@@ -1,0 +1,13 @@
+namespace Bayside.Runtime;
+
+/// <summary>Weapon families with their own shot sound.</summary>
+public enum GunshotKind
+{
+    Pistol,
+    Rifle,
+    Shotgun,
+    Sniper,
+    Minigun,
+    Launcher,
+    Flamethrower,
+}

@@ -1,0 +1,49 @@
+namespace Bayside.Runtime;
+
+/// <summary>
+/// Quality levels by index: 0 "Low", 1 "Medium", 2 "High". Each sets the sun's shadow resolution
+/// (0 = no shadows), how far shadows reach, how far the cameras draw (a factor on the far clip) and how
+/// many particles effects may keep.
+/// </summary>
+public static class QualitySettings
+{
+    public static readonly string[] Names = { "Low", "Medium", "High" };
+
+    private static readonly int[] ShadowResolutions = { 0, 1024, 2048 };
+    private static readonly float[] ShadowDistances = { 0f, 60f, 90f };
+    private static readonly float[] DrawDistanceFactors = { 0.6f, 0.85f, 1f };
+    private static readonly float[] ParticleFactors = { 0.35f, 0.7f, 1f };
+
+    public static int Level { get; private set; } = 2;
+
+    public static int ShadowResolution => ShadowResolutions[Level];
+
+    public static float ShadowDistance => ShadowDistances[Level];
+
+    /// <summary>Multiplies every camera's far clip when drawing.</summary>
+    public static float DrawDistanceFactor => DrawDistanceFactors[Level];
+
+    /// <summary>Multiplies every effect's particle cap and emission.</summary>
+    public static float ParticleFactor => ParticleFactors[Level];
+
+    /// <summary>Raised after a change, so the back end can rebuild shadow maps.</summary>
+    public static event Action? Changed;
+
+    public static int LevelCount => Names.Length;
+
+    /// <summary>Sets the level, clamped to the known ones.</summary>
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        _ = applyExpensiveChanges;
+        var l = Math.Clamp(level, 0, Names.Length - 1);
+        if (l == Level) return;
+        Level = l;
+        Changed?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        Level = 2;
+        Changed = null;
+    }
+}

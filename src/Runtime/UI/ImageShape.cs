@@ -1,0 +1,8 @@
+namespace Bayside.Runtime;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Bayside.Runtime;
+
+namespace Bayside.Tests.Presentation;
+
+public sealed class AudioTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-6.0206f, 0.5f)]
+    [InlineData(-20f, 0.1f)]
+    [InlineData(-80f, 0f)]
+    [InlineData(-200f, 0f)]
+    public void Decibels_turn_into_gain(float db, float gain) => Assert.Equal(gain, AudioMixer.DbToGain(db), 3);
+
+    [Fact]
+    public void Exposed_parameters_set_their_group_and_unknown_names_are_refused()
+    {
+        Assert.True(AudioMixer.SetFloat("SFX", -80f));
+        Assert.True(AudioMixer.SetFloat("Music", -5f));
+        Assert.True(AudioMixer.GetFloat("Music", out var music));
+        Assert.Equal(-5f, music);
+        Assert.Equal(0f, AudioMixer.Sfx.Gain);
+        Assert.Equal(AudioMixer.DbToGain(-5f), AudioMixer.Music.Gain, 4);
+        Assert.False(AudioMixer.SetFloat("Voices", 0f));
+        Assert.True(AudioMixer.SetFloat("Master", -6.0206f));
+        Assert.Equal(0.5f * AudioMixer.DbToGain(-5f), AudioMixer.Music.Gain, 3);
+    }
+
+    private AudioSource Source(string name, AudioClip clip)
+    {
+        var s = new SceneObject(name).AddComponent<AudioSource>();
+        s.Clip = clip;
+        return s;
+    }
+
+    [Fact]
+    public void A_clip_plays_for_its_length_in_real_time_and_pause_is_not_playing()
+    {
+        _host.LoadScene("audio", _ => { });
+        var clip = AudioSynth.UiClick();
+        var s = Source("Click", AudioSynth.Explosion());
+        s.Play();
+        _host.RunFrame();
+        Assert.True(s.IsPlaying);
+        s.Pause();
+        Assert.False(s.IsPlaying);
+        s.UnPause();
+        Clock.TimeScale = 0f;
+        _host.RunSeconds(s.Clip!.Length + 0.1f);
+        Assert.False(s.IsPlaying);
+        s.PlayOneShot(clip, 0.5f);
+        _host.RunFrame();
+        Assert.Contains(AudioSystem.Voices, v => v.Clip == clip && Math.Abs(v.Gain - 0.5f) < 1e-4f);
+    }
+
+    [Fact]
+    public void Spatial_sources_fade_with_distance_and_pan_toward_the_listener_right()
+    {
+        _host.LoadScene("audio", _ =>
+        {
+            new SceneObject("Ears").AddComponent<AudioListener>();
+        });
+        var near = Source("Near", AudioSynth.EngineLoop());
+        near.Loop = true;
+        near.SpatialBlend = 1f;
+        near.MinDistance = 2f;
+        near.MaxDistance = 50f;
+        near.Transform.Position = new Vector3(4, 0, 0);
+        near.Play();
+        _host.RunFrame();
+        var v = AudioSystem.Voices.Single(x => x.Source == near);
+        Assert.Equal(0.5f, v.Gain, 3);
+        Assert.Equal(1f, v.Pan, 3);
+        near.Transform.Position = new Vector3(0, 0, 60);
+        _host.RunFrame();
+        Assert.Equal(0f, AudioSystem.Voices.Single(x => x.Source == near).Gain);
+        _host.RunSeconds(2f);
+        Assert.True(near.IsPlaying, "a looping clip keeps playing");
+    }
+
+    [Fact]
+    public void Synthesised_clips_are_audible_bounded_and_repeatable()
+    {
+        var clips = new[]
+        {
+            AudioSynth.Gunshot(GunshotKind.Pistol), AudioSynth.Gunshot(GunshotKind.Shotgun), AudioSynth.EngineLoop(),
+            AudioSynth.TyreSqueal(), AudioSynth.Footstep(2), AudioSynth.Explosion(true), AudioSynth.Impact(),
+            AudioSynth.UiClick(), AudioSynth.Voice(), AudioSynth.MusicLoop(1),
+        };
+        foreach (var c in clips)
+        {
+            Assert.True(c.Length > 0.02f, c.Name);
+            Assert.All(c.Samples, x => Assert.InRange(x, -1f, 1f));
+            Assert.True(c.Samples.Max(MathF.Abs) > 0.3f, c.Name + " is too quiet");
+        }
+        Assert.Equal(AudioSynth.Gunshot(GunshotKind.Rifle).Samples, AudioSynth.Gunshot(GunshotKind.Rifle).Samples);
+    }
+}

@@ -1,0 +1,67 @@
+using Bayside.Desktop;
+using Bayside.Runtime;
+
+namespace Bayside.Tests.Presentation;
+
+public sealed class DesktopOptionsTests
+{
+    [Theory]
+    [InlineData("--scene shapes --frames 120", "shapes", 120, false)]
+    [InlineData("--scene=City --fixed-dt", "City", null, true)]
+    [InlineData("--frames=3", null, 3, false)]
+    [InlineData("", null, null, false)]
+    public void Good_command_lines_parse(string line, string? scene, int? frames, bool fixedDt)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(scene, o.SceneName);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(fixedDt, o.FixedFrameTime);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "positive whole number")]
+    [InlineData("--frames ten", "positive whole number")]
+    [InlineData("--scene --frames 2", "--scene needs a value")]
+    [InlineData("--fixed-dt=yes", "takes no value")]
+    [InlineData("shapes", "unknown option 'shapes'")]
+    public void Bad_command_lines_say_what_is_wrong(string line, string expected)
+    {
+        Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Paths_become_absolute_so_a_working_directory_change_cannot_move_them()
+    {
+        Assert.True(DesktopOptions.TryParse(Split("--screenshot out/a.png --data-dir d --play p.txt"), out var o, out _));
+        Assert.True(Path.IsPathFullyQualified(o.ScreenshotPath!));
+        Assert.True(Path.IsPathFullyQualified(o.DataDirectory!));
+        Assert.True(Path.IsPathFullyQualified(o.PlayScriptPath!));
+    }
+
+    [Fact]
+    public void Help_lists_options_and_scenes_with_descriptions()
+    {
+        var text = DesktopOptions.HelpText(new[] { ("City", 2, "the city"), ("shapes", -1, "showcase: shapes") });
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--fixed-dt", "--play", "--help" })
+            Assert.Contains(option, text);
+        Assert.Contains("City (2)", text);
+        Assert.Contains("showcase: shapes", text);
+    }
+
+    [Fact]
+    public void Every_key_maps_to_its_own_device_key()
+    {
+        var seen = new HashSet<Raylib_cs.KeyboardKey>();
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            var d = KeyMap.ToDevice(k);
+            Assert.NotEqual(Raylib_cs.KeyboardKey.Null, d);
+            Assert.True(seen.Add(d), k + " shares its device key");
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

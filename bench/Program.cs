@@ -11,6 +11,7 @@ public static class Program
         ["core"] = CoreScenario.Run,
         ["city"] = CityScenario.Measure,
         ["animation"] = AnimationScenario.Run,
+        ["physics"] = () => PhysicsScenario.Measure(false),
     };
 
     public static int Main(string[] args)

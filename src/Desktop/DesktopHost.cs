@@ -21,6 +21,11 @@ public sealed partial class DesktopHost : IDisposable
     private FileLogSink? _fileLog;
     private PreferencesStore? _store;
     private SceneRenderer? _renderer;
+    private InterfaceRenderer? _interface;
+    private AudioOutput? _audio;
+    private bool _overlay;
+    private readonly double[] _frameMs = new double[120];
+    private int _frameMsNext;
     private InputScript? _script;
     private ScriptedInput? _scripted;
     private string? _scriptShot;
@@ -41,6 +46,9 @@ public sealed partial class DesktopHost : IDisposable
         if (!OpenWindow()) return 1;
         AudioDevice.Open();
         _renderer = new SceneRenderer();
+        _interface = new InterfaceRenderer();
+        _audio = new AudioOutput();
+        _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
 
         Log.Info("Loading scene " + startScene.Name);
@@ -136,14 +144,22 @@ public sealed partial class DesktopHost : IDisposable
             HandleHostKeys();
             _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
 
+            UiSystem.MouseEnabled = !_mouseLook.Captured;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             GameLoop.RunFrame(dt);
             frames++;
+            _audio!.Update();
 
             var last = _signalled || _scriptQuit || GameLoop.QuitRequested || Rl.Raylib.WindowShouldClose() ||
                        (_options.Frames is { } n && frames >= n);
 
             Rl.Raylib.BeginDrawing();
-            _renderer!.Draw(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            var w = Rl.Raylib.GetScreenWidth();
+            var h = Rl.Raylib.GetScreenHeight();
+            _renderer!.Draw(w, h);
+            _interface!.Draw(w, h);
+            _frameMs[_frameMsNext] = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
             DrawOverlay();
             if (_scriptShot != null)
             {
@@ -163,10 +179,25 @@ public sealed partial class DesktopHost : IDisposable
     {
         _mouseLook.Update(true);
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay = !_overlay;
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>F3: frame rate, the game's share of the frame, draw calls and what was drawn.</summary>
     private void DrawOverlay()
     {
+        if (!_overlay) return;
+        double sum = 0, worst = 0;
+        foreach (var ms in _frameMs)
+        {
+            sum += ms;
+            worst = Math.Max(worst, ms);
+        }
+        var r = _renderer!;
+        Rl.Raylib.DrawRectangle(8, 8, 330, 92, new Rl.Color(0, 0, 0, 150));
+        Rl.Raylib.DrawFPS(16, 14);
+        Rl.Raylib.DrawText(OverlayText.Format(sum / _frameMs.Length, worst, r.DrawCallsLastFrame, r.RenderersDrawnLastFrame, r.ParticlesDrawnLastFrame), 16, 40, 16, new Rl.Color(235, 235, 235, 255));
     }
 
     public void Dispose()
@@ -174,6 +205,10 @@ public sealed partial class DesktopHost : IDisposable
         foreach (var s in _signals) s.Dispose();
         _signals.Clear();
         GameLoop.ResetAll();
+        _audio?.Dispose();
+        _audio = null;
+        _interface?.Dispose();
+        _interface = null;
         _renderer?.Dispose();
         _renderer = null;
         AudioDevice.Close();

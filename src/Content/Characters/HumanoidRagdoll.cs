@@ -43,13 +43,16 @@ public static class HumanoidRagdoll
 
     /// <summary>
     /// Puts the ragdoll's bodies and colliders on a model's bones, inert: kinematic bodies that follow the
-    /// pose, colliders that are disabled triggers, all on the ragdoll layer. Switching them on at death also
-    /// needs the joints of <see cref="Layout"/>, which wait for the physics joints.
+    /// pose, colliders that are disabled triggers, all on the ragdoll layer, each jointed to its parent bone's
+    /// body with the limits of <see cref="Layout"/>. Death switches them on: colliders enabled and solid,
+    /// bodies dynamic.
     /// </summary>
     public static void AddBodies(Animator model, CharacterLook look)
     {
         var s = look.Height / HumanoidSkeletonLayout.ReferenceHeight;
-        foreach (var spec in Layout(s, look.Build))
+        var layout = Layout(s, look.Build);
+        var bodies = new Dictionary<HumanBone, RigidBody>();
+        foreach (var spec in layout)
         {
             var bone = model.GetBoneTransform(spec.Bone);
             if (bone == null) continue;
@@ -66,6 +69,32 @@ public static class HumanoidRagdoll
             };
             collider.IsTrigger = true;
             collider.Enabled = false;
+            bodies[spec.Bone] = body;
+        }
+        foreach (var spec in layout)
+        {
+            if (spec.JointParent is not { } parent || !bodies.TryGetValue(spec.Bone, out var body) || !bodies.TryGetValue(parent, out var parentBody)) continue;
+            var joint = body.Object.AddComponent<RagdollJoint>();
+            joint.ConnectedBody = parentBody;
+            joint.TwistAxis = spec.Axis;
+            joint.SwingLimit = spec.SwingLimit;
+            joint.TwistMin = spec.TwistMin;
+            joint.TwistMax = spec.TwistMax;
+        }
+    }
+
+    /// <summary>Turns an inert ragdoll on: what death does (animator off, colliders solid, bodies dynamic).</summary>
+    public static void SwitchOn(Animator model)
+    {
+        model.Enabled = false;
+        foreach (var body in model.Object.GetComponentsInChildren<RigidBody>())
+        {
+            if (body.Object.GetComponent<Collider>() is { } c)
+            {
+                c.Enabled = true;
+                c.IsTrigger = false;
+            }
+            body.IsKinematic = false;
         }
     }
 

@@ -18,9 +18,9 @@ public static class HumanoidTemplate
 
     /// <summary>
     /// A new character in the scene being built (or the active one), at the origin, facing +z. With
-    /// <paramref name="withRagdoll"/> its major bones carry the inert ragdoll bodies.
+    /// <paramref name="withRagdoll"/> its major bones carry the inert, jointed ragdoll bodies.
     /// </summary>
-    public static SceneObject Build(CharacterLook look, string? name = null, AnimatorController? controller = null, bool withRagdoll = false)
+    public static SceneObject Build(CharacterLook look, string? name = null, AnimatorController? controller = null, bool withRagdoll = true)
     {
         var root = new SceneObject(name ?? look.Name);
         var model = new SceneObject(ModelName, root.Transform);

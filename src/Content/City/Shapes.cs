@@ -4,24 +4,24 @@ using Bayside.Runtime;
 namespace Bayside.Content.City;
 
 /// <summary>
-/// Mesh pieces the city's builders share beyond the basic primitives. Every face is wound the way the
-/// mesh builder winds its boxes, so custom faces and boxes always agree on which side is the front.
+/// Mesh pieces the city's builders share beyond the basic primitives. Every face is wound clockwise seen
+/// from its front, like the mesh builder's boxes, so its normal points out.
 /// </summary>
 public static class Shapes
 {
     /// <summary>A quad whose front faces <paramref name="outward"/>, wound like a box face.</summary>
     public static void Face(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color colour)
     {
+        // AddQuad's front (and normal) is (b − a) × (c − a): turn the corners round when that faces inward.
         var n = Vector3.Cross(b - a, c - a);
-        // A box face's computed normal points against its outside; match that.
-        if (Vector3.Dot(n, outward) > 0f) mb.AddQuad(a, d, c, b, colour);
+        if (Vector3.Dot(n, outward) < 0f) mb.AddQuad(a, d, c, b, colour);
         else mb.AddQuad(a, b, c, d, colour);
     }
 
     public static void Triangle(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color colour)
     {
         var n = Vector3.Cross(b - a, c - a);
-        var flip = Vector3.Dot(n, outward) > 0f;
+        var flip = Vector3.Dot(n, outward) < 0f;
         var nn = Maths.Normalized(flip ? -n : n);
         var i0 = mb.AddVertex(a, nn, colour);
         var i1 = mb.AddVertex(b, nn, colour);

@@ -13,9 +13,11 @@ public sealed class LitShader
     private readonly Vector4[] _lampColors = new Vector4[ShaderSources.MaxLamps];
     private readonly Vector4[] _lampSpots = new Vector4[ShaderSources.MaxLamps];
 
-    public LitShader()
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (instanced && Shader.Locs != null)
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
         _ambientSky = Loc("ambientSky");

@@ -38,6 +38,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         DrawCallsLastFrame = 0;
         RenderersDrawnLastFrame = 0;
+        ParticlesDrawnLastFrame = 0;
+        DrawTargets();
         CollectScreenCameras();
         if (_cameras.Count == 0)
         {
@@ -53,7 +55,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var y = (int)MathF.Round(vp.Y * screenHeight);
             var w = Math.Max(1, (int)MathF.Round(vp.Z * screenWidth));
             var h = Math.Max(1, (int)MathF.Round(vp.W * screenHeight));
-            DrawCamera(cam, x, y, w, h, screenHeight);
+            DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
         }
         _meshes.Sweep();
     }
@@ -82,14 +84,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws one camera's view into a pixel rectangle (from the bottom-left) of the current target.</summary>
-    private void DrawCamera(Runtime.Camera cam, int x, int y, int w, int h, int targetHeight)
+    private void DrawCamera(Runtime.Camera cam, int x, int y, int w, int h, int targetWidth, int targetHeight)
     {
+        _targetWidth = targetWidth;
         CameraPose(cam, out var eye, out var eyeRotation);
         var view = RenderSpace.View(eye, eyeRotation);
         var aspect = (float)w / h;
+        var far = MathF.Max(cam.NearClip + 0.1f, cam.FarClip * QualitySettings.DrawDistanceFactor);
         var projection = cam.Orthographic
-            ? RenderSpace.Orthographic(cam.OrthographicSize, aspect, cam.NearClip, cam.FarClip)
-            : RenderSpace.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+            ? RenderSpace.Orthographic(cam.OrthographicSize, aspect, cam.NearClip, far)
+            : RenderSpace.Perspective(cam.FieldOfView, aspect, cam.NearClip, far);
 
         ClearView(cam, view, projection, x, y, w, h, targetHeight);
 
@@ -103,9 +107,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rl.Rlgl.EnableDepthTest();
 
-        SetSceneUniforms(cam, eye);
+        SetSceneUniforms(cam, eye, far);
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * view * projection);
-        DrawRenderers(cam, frustum, eye);
+        DrawRenderers(cam, frustum, eye, _sun);
+        DrawParticles(eye, eyeRotation);
         DrawDebugShapes();
 
         Rl.Rlgl.DrawRenderBatchActive();
@@ -114,8 +119,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
         Rl.Rlgl.LoadIdentity();
         Rl.Rlgl.DisableDepthTest();
-        Rl.Rlgl.Viewport(0, 0, Rl.Rlgl.GetFramebufferWidth(), Rl.Rlgl.GetFramebufferHeight());
+        Rl.Rlgl.Viewport(0, 0, _targetWidth, targetHeight);
     }
+
+    private int _targetWidth;
 
     private void ClearView(Runtime.Camera cam, in Matrix4x4 view, in Matrix4x4 projection, int x, int y, int w, int h, int targetHeight)
     {
@@ -159,7 +166,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Raylib.EndScissorMode();
     }
 
-    private void SetSceneUniforms(Runtime.Camera cam, Vector3 eye)
+    private Light? _sun;
+
+    private void SetSceneUniforms(Runtime.Camera cam, Vector3 eye, float far)
     {
         Light? sun = null;
         _lamps.Clear();
@@ -181,11 +190,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var sunColor = sun != null ? LitShader.Linear(sun.Color) * sun.Intensity : new Vector3(0.9f);
         var fogColor = RenderSettings.EffectiveFogColor;
         var fogRange = RenderSettings.Fog && !cam.Orthographic
-            ? new Vector2(cam.FarClip * RenderSettings.FogStart, cam.FarClip)
+            ? new Vector2(far * RenderSettings.FogStart, far)
             : Vector2.Zero;
+        EnsureInstancedShader();
         _shader.SetScene(RenderSpace.ToRender(sunToward), sunColor, RenderSpace.ToRender(eye),
             new Vector3(fogColor.r, fogColor.g, fogColor.b), fogRange);
+        _instancedShader!.SetScene(RenderSpace.ToRender(sunToward), sunColor, RenderSpace.ToRender(eye),
+            new Vector3(fogColor.r, fogColor.g, fogColor.b), fogRange);
         SetLamps(eye);
+        _sun = sun;
     }
 
     private void SetLamps(Vector3 eye)
@@ -211,13 +224,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var spotCos = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Maths.Deg2Rad) : -2f;
             _shader.SetLamp(k, RenderSpace.ToRender(t.Position), l.Range, LitShader.Linear(l.Color) * l.Intensity,
                 RenderSpace.ToRender(t.Forward), spotCos);
+            _instancedShader!.SetLamp(k, RenderSpace.ToRender(t.Position), l.Range, LitShader.Linear(l.Color) * l.Intensity,
+                RenderSpace.ToRender(t.Forward), spotCos);
         }
         _shader.CommitLamps(count);
+        _instancedShader!.CommitLamps(count);
     }
 
     private static float LampScore(Light l, Vector3 eye) => Vector3.Distance(l.Transform.Position, eye) - l.Range;
 
-    private void DrawRenderers(Runtime.Camera cam, in Frustum frustum, Vector3 eye)
+    private void DrawRenderers(Runtime.Camera cam, in Frustum frustum, Vector3 eye, Light? sun)
     {
         _ = eye;
         _transparent.Clear();
@@ -232,8 +248,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 _transparent.Add(r);
                 continue;
             }
-            DrawRenderer(r);
+            QueueOpaque(r);
         }
+        FlushOpaque();
+        DrawGroundShadows(cam, frustum, sun);
         if (_transparent.Count == 0) return;
         Rl.Rlgl.DisableDepthMask();
         for (var i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
@@ -281,5 +299,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         _meshes.UnloadAll();
         _shader.Unload();
+        _instancedShader?.Unload();
     }
 }

@@ -23,6 +23,9 @@ public sealed class ParticleSystem : Component
 
     public static IParticleCollisionWorld? CollisionWorld { get; set; }
 
+    /// <summary>Every live effect, for drawing.</summary>
+    public static IReadOnlyList<ParticleSystem> All => Live;
+
     public bool PlayOnAwake { get; set; } = true;
 
     public bool Looping { get; set; } = true;

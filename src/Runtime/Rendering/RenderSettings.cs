@@ -26,6 +26,12 @@ public static class RenderSettings
 
     public static Color EffectiveFogColor => FogColor ?? SkyHorizon;
 
+    /// <summary>Height of the ground that sun shadows fall on.</summary>
+    public static float ShadowPlaneHeight { get; set; }
+
+    /// <summary>How dark a shadow is (0 none, 1 black).</summary>
+    public static float ShadowStrength { get; set; }
+
     static RenderSettings() => Reset();
 
     internal static void Reset()
@@ -37,5 +43,7 @@ public static class RenderSettings
         Fog = true;
         FogColor = null;
         FogStart = 0.35f;
+        ShadowPlaneHeight = 0f;
+        ShadowStrength = 0.45f;
     }
 }

@@ -218,4 +218,52 @@ public sealed class HumanoidRagdollTests : IDisposable
         Assert.True(Vector3.Distance(before, shin.Position) > 0.05f);
         Assert.Equal(shin.Position, shin.Object.GetComponent<RigidBody>()!.Position);
     }
+
+    [Fact]
+    public void Switched_on_the_ragdoll_falls_and_comes_to_rest_with_joints_within_their_limits()
+    {
+        SceneObject? root = null;
+        _host.LoadScene("fall", _ =>
+        {
+            Bayside.Game.Layers.ConfigureCollisionMatrix();
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+            root = HumanoidTemplate.Build(CharacterLooks.Pedestrians[0]);
+        });
+        var a = HumanoidTemplate.Model(root!);
+        _host.RunSeconds(0.5f);
+        var joints = a.Object.GetComponentsInChildren<RagdollJoint>();
+        Assert.Equal(10, joints.Count);
+        // Each joint's rest: the child's rotation relative to its parent's when the ragdoll goes limp.
+        var rest = joints.ToDictionary(j => j, j => Quaternion.Inverse(j.ConnectedBody!.Rotation) * j.Transform.Rotation);
+        HumanoidRagdoll.SwitchOn(a);
+        var hips = a.GetBoneTransform(HumanBone.Hips)!;
+        var bodies = a.Object.GetComponentsInChildren<RigidBody>();
+        float Overshoot()
+        {
+            var w = 0f;
+            foreach (var j in joints)
+            {
+                var relative = Quaternion.Inverse(j.ConnectedBody!.Rotation) * j.Transform.Rotation;
+                var restAxis = Vector3.Transform(j.TwistAxis, rest[j]);
+                var axis = Vector3.Transform(j.TwistAxis, relative);
+                w = MathF.Max(w, Maths.Angle(restAxis, axis) - j.SwingLimit);
+            }
+            return w;
+        }
+        var transient = 0f;
+        for (var i = 0; i < 500; i++)
+        {
+            _host.RunFrame();
+            transient = MathF.Max(transient, Overshoot());
+        }
+        var worst = Overshoot();
+        Assert.True(hips.Position.Y < 0.45f, "the body lies on the ground, hips at " + hips.Position.Y);
+        Assert.True(hips.Position.Y > -0.05f, "and not through it");
+        Assert.All(bodies, b => Assert.True(b.Velocity.Length() < 0.3f, b.Name + " still moving at " + b.Velocity.Length()));
+        Assert.True(worst < 5f, "at rest a joint is " + worst + " degrees past its limit");
+        // Soft limits give a little on the impact, never a limb folded back.
+        Assert.True(transient < 25f, "a joint swung " + transient + " degrees past its limit");
+    }
 }

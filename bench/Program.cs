@@ -10,6 +10,8 @@ public static class Program
     {
         ["core"] = CoreScenario.Run,
         ["city"] = CityScenario.Measure,
+        ["animation"] = AnimationScenario.Run,
+        ["physics"] = () => PhysicsScenario.Measure(false),
     };
 
     public static int Main(string[] args)

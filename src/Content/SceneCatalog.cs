@@ -24,10 +24,12 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Animation.HumanoidShowcase.SceneName, Showcases.Animation.HumanoidShowcase.Build) { Description = "showcase: every humanoid look cycling through its states, one holding a rifle with IK hands" });
         Scenes.Register(new SceneDefinition(-1, "showcase", PresentationShowcase.Build) { Description = "showcase: lights, shadows, particles, interface, on-screen stick, minimap" });
         Scenes.Register(new SceneDefinition(-1, "showcase-busy", PresentationShowcase.BuildBusy) { Description = "showcase with 2,000 moving boxes (renderer load)" });
         Scenes.Register(new SceneDefinition(-1, "axes", AxesShowcase.Build) { Description = "showcase: red +x on the right, green +y up, blue +z ahead" });
         Scenes.Register(new SceneDefinition(-1, "citymap", CityScene.BuildMapView) { Description = "showcase: the whole city seen from high above" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }
 
     /// <summary>Finds a scene by name, ignoring case, for the --scene option.</summary>

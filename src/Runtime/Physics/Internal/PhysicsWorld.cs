@@ -91,7 +91,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Applies queued component changes and transform writes to the simulation.</summary>
     public void EnsureSynced()
     {
-        if (_syncing || (!_structureDirty && _dirty.Count == 0)) return;
+        if (_syncing || (!_structureDirty && _dirty.Count == 0 && (_joints.Count == 0 || _jointsVersion == StructureVersion))) return;
         _syncing = true;
         try
         {
@@ -107,6 +107,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 b.PoseDirty = false;
             }
             _dirty.Clear();
+            if (_joints.Count > 0) SyncJoints();
         }
         finally
         {
@@ -330,6 +331,8 @@ internal sealed partial class PhysicsWorld : IDisposable
             weighted += Vector3.Transform(c.WorldCenter - pos, inv) * v;
         }
         var com = rb.HasCustomCenterOfMass ? rb.CustomCenterOfMass : totalVolume > 0f ? weighted / totalVolume : Vector3.Zero;
+        // Joints hold their anchors relative to the centre of mass: remake them when it moves.
+        if (com != b.CenterOfMass) StructureVersion++;
         b.CenterOfMass = com;
 
         b.Jitter.Position = (pos + Vector3.Transform(com, rot)).ToJ();

@@ -69,6 +69,7 @@ public sealed partial class StatesManager
         if (isAI) return true;
         deathCamera ??= Objects.FindComponent<CameraHandler>();
         deathCamera?.DeathCamera(DeathCameraDistance);
+        PlayerManager.inst?.Death();
         return true;
     }
 

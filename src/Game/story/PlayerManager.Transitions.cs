@@ -309,6 +309,7 @@ public sealed partial class PlayerManager
         if (Objects.Exists(storyHeli)) return;
         var at = story.spawnPointMis7[0];
         storyHeli = Objects.Instantiate(story.heliPref, at.Position, at.Rotation);
+        storyHeli.SetActive(true);
     }
 
     /// <summary>
@@ -321,7 +322,8 @@ public sealed partial class PlayerManager
         var template = Story?.veh_mis_0;
         var marker = Objects.Find(PlayerCarPoint);
         if (template == null || marker == null) return;
-        Objects.Instantiate(template, marker.Transform.Position, marker.Transform.Rotation);
+        // Templates are kept inactive; the placed car must run.
+        Objects.Instantiate(template, marker.Transform.Position, marker.Transform.Rotation).SetActive(true);
         ourCar = marker;
     }
 

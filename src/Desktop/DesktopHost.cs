@@ -33,6 +33,7 @@ public sealed partial class DesktopHost : IDisposable
     private bool _windowOpen;
     private ScreenshotKey? _screenshotKey;
     private readonly MouseLook _mouseLook = new();
+    private DeviceInput? _device;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -85,6 +86,9 @@ public sealed partial class DesktopHost : IDisposable
             _store = PreferencesStore.InMemory();
         }
         Prefs.Store = _store;
+        // A mouse and keyboard drive the player here; scenes read this when they build the player.
+        Runtime.Input.MousePresent = true;
+        MouseSettings.Load();
 
         if (_script != null)
         {
@@ -92,7 +96,8 @@ public sealed partial class DesktopHost : IDisposable
             _script.Screenshot += path => _scriptShot = Path.GetFullPath(path);
             _script.Quit += () => _scriptQuit = true;
         }
-        GameLoop.InputSource = new DeviceInput(_mouseLook, _scripted);
+        _device = new DeviceInput(_mouseLook, _scripted);
+        GameLoop.InputSource = _device;
 
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
@@ -142,6 +147,7 @@ public sealed partial class DesktopHost : IDisposable
         {
             var dt = _options.FixedFrameTime ? DesktopOptions.FixedFrameSeconds : Rl.Raylib.GetFrameTime();
             HandleHostKeys();
+            if (_device != null) _device.FrameSeconds = dt;
             _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
 
             UiSystem.MouseEnabled = !_mouseLook.Captured;
@@ -177,7 +183,8 @@ public sealed partial class DesktopHost : IDisposable
 
     private void HandleHostKeys()
     {
-        _mouseLook.Update(true);
+        // Pauses and menus stop time or drop the game's wish for the pointer: either frees it.
+        _mouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f);
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay = !_overlay;
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;

@@ -95,6 +95,11 @@ public static class Input
             PlatformAxes.TryGetValue(a.Axis, out var old);
             PlatformAxes[a.Axis] = Math.Clamp(old + v, -1f, 1f);
         }
+        foreach (var (axis, v) in f.AnalogAxes)
+        {
+            PlatformAxes.TryGetValue(axis, out var old);
+            PlatformAxes[axis] = Math.Clamp(old + v, -1f, 1f);
+        }
     }
 
     /// <summary>Each step takes the motion not yet taken by an earlier step.</summary>

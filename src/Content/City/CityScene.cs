@@ -65,6 +65,7 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-30f, 9f, -40f), Rotations.Euler(8f, 35f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
+        Vehicles.VehicleSetup.AddToCity(scene);
         return layout;
     }
 

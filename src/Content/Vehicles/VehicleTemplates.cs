@@ -62,8 +62,8 @@ public static class VehicleTemplates
         vc.carWheels.wheels.backRight = Part("WheelRR");
         vc.carWheels.wheels.backLeft = Part("WheelRL");
         vc.carWheels.setting.Radius = wheelRadius;
-        vc.carLights.brakeLights = new[] { Part("BrakeLightL").Object.GetComponent<Light>()!, Part("BrakeLightR").Object.GetComponent<Light>()! };
-        vc.carLights.reverseLights = new[] { Part("ReverseLightL").Object.GetComponent<Light>()!, Part("ReverseLightR").Object.GetComponent<Light>()! };
+        vc.carLights.brakeLights = new[] { Lamp(Part("BrakeLightL")), Lamp(Part("BrakeLightR")) };
+        vc.carLights.reverseLights = new[] { Lamp(Part("ReverseLightL")), Lamp(Part("ReverseLightR")) };
         AddSounds(root, vc.carSounds, tuning);
         vc.carParticles.brakeParticlePerfab = smokeTemplate;
         var length = body.Length;
@@ -196,6 +196,14 @@ public static class VehicleTemplates
         p.WorldSpace = false;
         p.MaxParticles = 40;
         return p;
+    }
+
+    /// <summary>A rear lamp; at full intensity it lights only the road just behind the car.</summary>
+    private static Light Lamp(Transform at)
+    {
+        var l = at.Object.GetComponent<Light>()!;
+        l.Range = 2.2f;
+        return l;
     }
 
     private static void AddDoor(CarComponents cc, Transform leaf, Transform exit, bool left) =>

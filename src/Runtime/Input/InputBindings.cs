@@ -25,6 +25,10 @@ public sealed class InputBindings
         b.PlatformAxes.Add(new AxisKeys("Horizontal", Key.LeftArrow, Key.RightArrow));
         b.PlatformAxes.Add(new AxisKeys("Vertical", Key.S, Key.W));
         b.PlatformAxes.Add(new AxisKeys("Vertical", Key.DownArrow, Key.UpArrow));
+        // Driving: hand brake, boost, and the get-in / get-out button.
+        b.VirtualButtons.Add(new ButtonKey("HandBrake", Key.Space, null));
+        b.VirtualButtons.Add(new ButtonKey("Boost", Key.LeftShift, null));
+        b.VirtualButtons.Add(new ButtonKey("GetInOut", Key.F, null));
         return b;
     }
 }

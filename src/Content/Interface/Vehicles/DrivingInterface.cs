@@ -127,7 +127,7 @@ public static class DrivingInterface
     /// </summary>
     private static void Tachometer(SceneObject car, GameManager gm)
     {
-        var dial = Element(car, "Tachometer", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(220, 220));
+        var dial = Element(car, "Tachometer", Vector2.Zero, Vector2.Zero, new Vector2(70, 200), new Vector2(220, 220));
         var face = dial.Object.AddComponent<Image>();
         face.Shape = ImageShape.Circle;
         face.Color = Panel;

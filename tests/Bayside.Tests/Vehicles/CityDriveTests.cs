@@ -20,6 +20,20 @@ public sealed class CityDriveTests : IClassFixture<CitySceneFixture>
         _output = output;
     }
 
+    /// <summary>Within a street's carriageway half-width of its centre line (junction squares included).</summary>
+    private bool OnCarriageway(Vector3 p)
+    {
+        foreach (var st in _city.Layout.Streets)
+        {
+            var a = new Vector3(st.From.X, 0f, st.From.Z);
+            var ab = new Vector3(st.To.X, 0f, st.To.Z) - a;
+            var q = new Vector3(p.X, 0f, p.Z);
+            var t = Maths.Clamp(Vector3.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
+            if (Vector3.Distance(q, a + ab * t) <= st.HalfWidth) return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void The_players_car_reaches_60_brakes_to_rest_and_laps_a_block_on_the_road()
     {
@@ -78,7 +92,7 @@ public sealed class CityDriveTests : IClassFixture<CitySceneFixture>
                 topSpeed = MathF.Max(topSpeed, car.speed);
                 minUp = MathF.Min(minUp, Vector3.Dot(car.Transform.Up, Vector3.UnitY));
                 foreach (var w in car.Wheels)
-                    if (!w.collider.GetGroundHit(out var hit) || hit.Collider.Name is not ("Road" or "Junction")) offRoad++;
+                    if (!w.collider.GetGroundHit(out var hit) || !OnCarriageway(hit.Point) || !hit.Collider.CompareTag(Tags.Street)) offRoad++;
             }
             var lapTime = frames * host.FrameTime;
             _output.WriteLine($"0-60: {toSixty:F2} s; 60-0: {stopTime:F2} s over {stopDistance:F1} m; lap of {lap.Length:F0} m: {lapTime:F1} s, top {topSpeed:F0}, widest off the lane {worstOff:F2} m, wheel-steps off the road {offRoad}, min up {minUp:F3}");

@@ -10,6 +10,7 @@ public static class Program
     {
         ["core"] = CoreScenario.Run,
         ["city"] = CityScenario.Measure,
+        ["render"] = RenderScenario.Run,
     };
 
     public static int Main(string[] args)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Bayside.Content;
 using Bayside.Runtime;
@@ -37,6 +38,14 @@ public sealed partial class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options) => _options = options;
 
     public string DataDirectory { get; private set; } = "";
+
+    /// <summary>The last finished frame's times (the render bench reads them).</summary>
+    public FrameTimes LastFrame { get; private set; }
+
+    /// <summary>Called after each frame is shown; the render bench measures through it.</summary>
+    public Action? FrameShown { get; set; }
+
+    public SceneRenderer? Renderer => _renderer;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run(SceneDefinition startScene, InputScript? script)
@@ -145,10 +154,11 @@ public sealed partial class DesktopHost : IDisposable
             _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
 
             UiSystem.MouseEnabled = !_mouseLook.Captured;
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var started = Stopwatch.GetTimestamp();
             GameLoop.RunFrame(dt);
             frames++;
             _audio!.Update();
+            var simulated = Stopwatch.GetTimestamp();
 
             var last = _signalled || _scriptQuit || GameLoop.QuitRequested || Rl.Raylib.WindowShouldClose() ||
                        (_options.Frames is { } n && frames >= n);
@@ -158,8 +168,6 @@ public sealed partial class DesktopHost : IDisposable
             var h = Rl.Raylib.GetScreenHeight();
             _renderer!.Draw(w, h);
             _interface!.Draw(w, h);
-            _frameMs[_frameMsNext] = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
             DrawOverlay();
             if (_scriptShot != null)
             {
@@ -167,7 +175,14 @@ public sealed partial class DesktopHost : IDisposable
                 _scriptShot = null;
             }
             if (last && _options.ScreenshotPath != null) ScreenCapture.SavePng(_options.ScreenshotPath);
+            var drawn = Stopwatch.GetTimestamp();
             Rl.Raylib.EndDrawing();
+            var shown = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(started, simulated).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(simulated, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds);
+            _frameMs[_frameMsNext] = LastFrame.TotalMs;
+            _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
+            FrameShown?.Invoke();
             DebugDraw.Clear();
             _screenshotKey?.AfterFrame();
             if (last) break;

@@ -54,8 +54,9 @@ public sealed partial class DesktopHost : IDisposable
         StartRuntime();
         if (!OpenWindow()) return 1;
         AudioDevice.Open();
-        _renderer = new SceneRenderer();
-        _interface = new InterfaceRenderer();
+        var sprites = new SpriteTextures();
+        _renderer = new SceneRenderer(sprites);
+        _interface = new InterfaceRenderer(sprites);
         _audio = new AudioOutput();
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");

@@ -37,7 +37,9 @@ public static partial class PlayerHud
         var money = Element(pill, "Money", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 40f)).Object;
         pm.moneyText = Label(money, "0", 30f, HudArt.Money, TextAnchor.MiddleRight);
 
-        BuildStamina(status, pm);
+        // A stamina bar the on-foot controls already brought is kept; only its canvas group is needed for the blink.
+        if (pm.sprintUI.sliderSp == null) BuildStamina(status, pm);
+        else pm.sprintUI.groupSp ??= pm.sprintUI.canvasSp?.GetComponent<CanvasGroup>();
         return status;
     }
 

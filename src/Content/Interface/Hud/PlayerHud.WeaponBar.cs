@@ -12,9 +12,12 @@ public static partial class PlayerHud
     public const float WeaponButtonWidth = 76f;
     public const float WeaponButtonHeight = 38f;
 
+    /// <summary>Height of the bar above the bottom edge: clear of a stamina bar there.</summary>
+    public const float BarLift = 48f;
+
     private static void BuildWeaponBar(SceneObject hud, PlayerManager pm, StatesManager? player, Text currentName)
     {
-        var bar = Element(hud, WeaponBarName, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(0f, WeaponButtonHeight)).Object;
+        var bar = Element(hud, WeaponBarName, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BarLift), new Vector2(0f, WeaponButtonHeight)).Object;
         var buttons = new WeaponButton[Weapons.Length + 1];
         buttons[0] = WeaponBarButton(bar, 0, FistsName, player);
         pm.weapons.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Content.Interface.Hud;
 using Bayside.Content.Interface.OnFoot;
 using Bayside.Game;
 using Bayside.Runtime;
@@ -29,21 +30,26 @@ public static class PlayerSetup
         var spawn = scene.FindByName(CitySpawnName);
         var position = spawn?.Transform.Position ?? Vector3.Zero;
         var yaw = spawn != null ? Rotations.ToEuler(spawn.Transform.Rotation).Y : 0f;
+        GameManager? existing = null;
         foreach (var root in scene.Roots)
         {
             if (root.GetComponent<Camera>() != null && root.Name != OnFootCameraRig.CameraName) root.SetActive(false);
+            existing ??= root.GetComponentInChildren<GameManager>(true);
         }
-        return AddPlayer(position, yaw);
+        // The city's vehicles made the game manager already: one hub, or the driving panels and the player would split.
+        var parts = AddPlayer(position, yaw, existing);
+        PlayerManagerSetup.AddToCity(scene, parts);
+        return parts;
     }
 
     /// <summary>The player standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, in the scene being built.</summary>
-    public static PlayerParts AddPlayer(Vector3 position, float yaw)
+    public static PlayerParts AddPlayer(Vector3 position, float yaw, GameManager? existingManager = null)
     {
         var mouse = Runtime.Input.MousePresent;
         var refs = NewReferences();
         var ui = OnFootInterface.Build(!mouse);
 
-        var gm = new SceneObject(GameManagerName).AddComponent<GameManager>();
+        var gm = existingManager ?? new SceneObject(GameManagerName).AddComponent<GameManager>();
         var pmObject = new SceneObject(PlayerManagerName);
         var pm = pmObject.AddComponent<PlayerManager>();
         pm.sprintUI.canvasSp = ui.StaminaGroup;

@@ -175,8 +175,9 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         foreach (var a in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner])
             if (a < end) angles[count++] = a;
         angles[count++] = end;
+        // Quads, each a triangle with its last corner doubled: starting a triangle batch would drop the texture.
         Rl.Rlgl.SetTexture(tex.Id);
-        Rl.Rlgl.Begin((int)Rl.DrawMode.Triangles);
+        Rl.Rlgl.Begin((int)Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = EdgePoint(r, half, angles[0]);
         for (var i = 1; i < count; i++)
@@ -185,6 +186,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             // Counter-clockwise as seen on screen, like the untextured pie.
             FanVertex(r, m, r.Center);
             FanVertex(r, m, next);
+            FanVertex(r, m, prev);
             FanVertex(r, m, prev);
             prev = next;
         }

@@ -13,7 +13,7 @@ public static class HudArt
     public const int ArcTextureSize = 256;
 
     /// <summary>Ring thickness as a share of the image's radius.</summary>
-    public const float ArcThickness = 0.16f;
+    public const float ArcThickness = 0.2f;
 
     public static readonly Color Panel = new(0.055f, 0.065f, 0.085f, 0.72f);
     public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.10f);

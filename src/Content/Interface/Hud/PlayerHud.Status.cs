@@ -13,14 +13,15 @@ public static partial class PlayerHud
     public const string BadgeName = "StatusBadge";
     public const float BadgeSize = 128f;
     public const float Margin = 22f;
+    public const float TopMargin = 20f;
 
     private static SceneObject BuildStatus(SceneObject hud, PlayerManager pm, out Text currentName)
     {
         var status = Stretched(hud, StatusName).Object;
-        var badge = Element(status, BadgeName, Vector2.One, Vector2.One, new Vector2(-Margin, -18f), new Vector2(BadgeSize, BadgeSize)).Object;
+        var badge = Element(status, BadgeName, Vector2.One, Vector2.One, new Vector2(-Margin, -TopMargin), new Vector2(BadgeSize, BadgeSize)).Object;
 
-        Picture(Element(badge, "Rim", Half, Half, Vector2.Zero, new Vector2(98f, 98f)).Object, HudArt.PanelEdge, ImageShape.Circle);
-        Picture(Element(badge, "Disc", Half, Half, Vector2.Zero, new Vector2(94f, 94f)).Object, HudArt.Panel, ImageShape.Circle);
+        Picture(Element(badge, "Rim", Half, Half, Vector2.Zero, new Vector2(106f, 106f)).Object, HudArt.PanelEdge, ImageShape.Circle);
+        Picture(Element(badge, "Disc", Half, Half, Vector2.Zero, new Vector2(102f, 102f)).Object, HudArt.Panel, ImageShape.Circle);
 
         // Health starts at nine o'clock: its image turned a quarter counter-clockwise.
         Gauge(badge, "HealthTrack", HudArt.HealthArc, HudArt.HealthTrack, PlayerManager.HealthFill, 90f);
@@ -28,13 +29,13 @@ public static partial class PlayerHud
         Gauge(badge, "ArmorTrack", HudArt.ArmorArc, HudArt.ArmorTrack, PlayerManager.ArmorFill, 0f);
         pm.armorBar = Gauge(badge, "Armor", HudArt.ArmorArc, HudArt.Armor, PlayerManager.ArmorFill, 0f);
 
-        currentName = Label(Element(badge, "WeaponName", Half, Half, new Vector2(0f, 17f), new Vector2(86f, 18f)).Object, FistsName, 13f, HudArt.TextDim);
+        currentName = Label(Element(badge, "WeaponName", Half, Half, new Vector2(0f, WeaponBar.NameLift), new Vector2(86f, 22f)).Object, FistsName, 13f, HudArt.TextDim);
         pm.ammoText = Label(Element(badge, "Ammo", Half, Half, new Vector2(0f, -6f), new Vector2(90f, 30f)).Object, "", 24f, HudArt.TextMain);
 
-        var pill = Element(status, "MoneyPill", Vector2.One, Vector2.One, new Vector2(-Margin - BadgeSize - 8f, -30f), new Vector2(196f, 46f)).Object;
+        var pill = Element(status, "MoneyPill", Vector2.One, Vector2.One, new Vector2(-Margin - BadgeSize - 6f, -TopMargin - 16f), new Vector2(176f, 46f)).Object;
         Picture(pill, HudArt.Panel, ImageShape.RoundedRectangle, 0.5f);
         Label(Element(pill, "Dollar", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(24f, 40f)).Object, "$", 28f, HudArt.Accent, TextAnchor.MiddleLeft);
-        var money = Element(pill, "Money", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 40f)).Object;
+        var money = Element(pill, "Money", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(130f, 40f)).Object;
         pm.moneyText = Label(money, "0", 30f, HudArt.Money, TextAnchor.MiddleRight);
 
         // A stamina bar the on-foot controls already brought is kept; only its canvas group is needed for the blink.
@@ -58,7 +59,7 @@ public static partial class PlayerHud
 
     private static void BuildStamina(SceneObject status, PlayerManager pm)
     {
-        var bar = Element(status, "Stamina", Vector2.One, Vector2.One, new Vector2(-Margin - 14f, -18f - BadgeSize - 6f), new Vector2(100f, 9f)).Object;
+        var bar = Element(status, "Stamina", Vector2.One, Vector2.One, new Vector2(-Margin - 14f, -TopMargin - BadgeSize - 6f), new Vector2(100f, 9f)).Object;
         var group = bar.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
         Picture(bar, new Color(1f, 1f, 1f, 0.16f), ImageShape.RoundedRectangle, 0.5f);

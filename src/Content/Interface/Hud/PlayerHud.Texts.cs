@@ -27,7 +27,7 @@ public static partial class PlayerHud
 
     private static void BuildMessageBox(SceneObject canvas, PlayerManager pm)
     {
-        var holder = Element(canvas, "MessageHolder", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(640f, 62f)).Object;
+        var holder = Element(canvas, "MessageHolder", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(540f, 60f)).Object;
         var box = Stretched(holder, MessageName).Object;
         box.AddComponent<CanvasGroup>().BlocksPointer = false;
         Picture(box, HudArt.Panel, ImageShape.RoundedRectangle, 0.3f);

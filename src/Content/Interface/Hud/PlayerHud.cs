@@ -35,7 +35,8 @@ public static partial class PlayerHud
         var hud = Canvas(HudCanvasName, HudSortOrder);
         var status = BuildStatus(hud, pm, out var currentName);
         if (gm != null) gm.HealthBar = status;
-        BuildWeaponBar(hud, pm, player, currentName);
+        // Under the status group, so the weapon bar goes with the rest of the display on a death.
+        BuildWeaponBar(status, pm, player, currentName);
         BuildMissionInfo(hud, pm);
 
         var fade = Canvas(FadeCanvasName, FadeSortOrder);

@@ -79,6 +79,14 @@ public sealed class WeaponBar : Component
             if (b.label != null) b.label.Color = chosen ? HudArt.ButtonChosenText : HudArt.TextMain;
             if (chosen && b.label != null) name = b.label.Value;
         }
-        if (currentName != null) currentName.Value = name;
+        if (currentName == null) return;
+        currentName.Value = name;
+        // With no rounds to show (the fists) the name takes the middle of the badge.
+        var r = currentName.GetComponent<RectTransform>();
+        if (r != null) r.AnchoredPosition = new Vector2(0f, id == 0 ? 0f : NameLift);
+        currentName.FontSize = id == 0 ? 17f : 13f;
     }
+
+    /// <summary>How far above the badge's middle the weapon's name sits over its rounds.</summary>
+    public const float NameLift = 17f;
 }

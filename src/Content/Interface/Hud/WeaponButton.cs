@@ -16,7 +16,7 @@ public sealed class WeaponButton : Component
 
     public void Click()
     {
-        if (player == null || player.states.isDead) return;
+        if (player == null || player.states.isDead || player.curState == CharState.car) return;
         player.EquipRuntimeWeapon(weaponID);
         if (weaponID == 0) AudioManager.inst?.Click();
         else AudioManager.inst?.WeaponClick();

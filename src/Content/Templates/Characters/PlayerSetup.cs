@@ -68,6 +68,9 @@ public static class PlayerSetup
         input.p_manager = pm;
         input.mouse = mouse;
         gm.player = states.Transform;
+        gm.playerCamera = camera;
+        // With a mouse and keyboard the touch group stays hidden, also when the game manager brings the on-foot panels back.
+        if (!mouse) gm.TPS_UI = ui.TouchControls;
         return new PlayerParts(states, input, camera, ui, gm, pm, refs);
     }
 }

@@ -56,6 +56,8 @@ public sealed class DesktopControlTests
         host.RunFrame();
         Assert.Equal(0.5f, Runtime.Input.GetAxis("Horizontal"), 4);
         Assert.Equal(0.6f, Runtime.Input.GetAxis("Vertical"), 4);
+        // The kit's axes move too, so the camera knows the player is moving.
+        Assert.Equal(0.6f, VirtualInput.GetAxis("Vertical"), 4);
         pad.holdD = true;
         host.RunFrame();
         Assert.Equal(1f, Runtime.Input.GetAxis("Horizontal"));

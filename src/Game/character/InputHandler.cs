@@ -66,8 +66,8 @@ public sealed partial class InputHandler : Component
 
     public bool IsInit => isInit;
 
-    // The pointer is captured from the start of play to the end of the scene; vehicles keep it (their
-    // camera looks with the mouse too), menus and pauses free it on their own.
+    // The pointer is captured from the start of play to the end of the scene, in vehicles too (switching
+    // the on-foot controls off for a car must not free it); menus and pauses free it on their own.
     protected override void OnDestroyed()
     {
         if (mouse) Input.CursorLockWanted = false;

@@ -73,6 +73,7 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
+        Vehicles.VehicleSetup.AddToCity(scene);
         return layout;
     }
 

@@ -35,6 +35,10 @@ public sealed class InputBindings
         b.PlatformAxes.AddRange(move);
         b.VirtualAxes.AddRange(move);
         b.VirtualButtons.Add(new ButtonKey("Zoom", Key.None, MouseButton.Right));
+        // Driving: hand brake, boost, and the get-in / get-out button.
+        b.VirtualButtons.Add(new ButtonKey("HandBrake", Key.Space, null));
+        b.VirtualButtons.Add(new ButtonKey("Boost", Key.LeftShift, null));
+        b.VirtualButtons.Add(new ButtonKey("GetInOut", Key.F, null));
         return b;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Content.City;
 using Bayside.Content.Interface.Hud;
 using Bayside.Content.Interface.OnFoot;
 using Bayside.Game;
@@ -33,23 +34,26 @@ public static class PlayerSetup
         GameManager? existing = null;
         foreach (var root in scene.Roots)
         {
-            if (root.GetComponent<Camera>() != null && root.Name != OnFootCameraRig.CameraName) root.SetActive(false);
+            // The free-flying look-around camera gives way to the player's.
+            if (root.GetComponent<FreeFlyCamera>() != null) root.SetActive(false);
             existing ??= root.GetComponentInChildren<GameManager>(true);
         }
-        // The city's vehicles made the game manager already: one hub, or the driving panels and the player would split.
         var parts = AddPlayer(position, yaw, existing);
         PlayerManagerSetup.AddToCity(scene, parts);
         return parts;
     }
 
-    /// <summary>The player standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, in the scene being built.</summary>
-    public static PlayerParts AddPlayer(Vector3 position, float yaw, GameManager? existingManager = null)
+    /// <summary>
+    /// The player standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, in the scene
+    /// being built, wired to <paramref name="manager"/> (a new game manager when there is none yet).
+    /// </summary>
+    public static PlayerParts AddPlayer(Vector3 position, float yaw, GameManager? manager = null)
     {
         var mouse = Runtime.Input.MousePresent;
         var refs = NewReferences();
         var ui = OnFootInterface.Build(!mouse);
 
-        var gm = existingManager ?? new SceneObject(GameManagerName).AddComponent<GameManager>();
+        var gm = manager ?? new SceneObject(GameManagerName).AddComponent<GameManager>();
         var pmObject = new SceneObject(PlayerManagerName);
         var pm = pmObject.AddComponent<PlayerManager>();
         pm.sprintUI.canvasSp = ui.StaminaGroup;
@@ -74,6 +78,9 @@ public static class PlayerSetup
         input.p_manager = pm;
         input.mouse = mouse;
         gm.player = states.Transform;
+        gm.playerCamera = camera;
+        // With a mouse and keyboard the touch group stays hidden, also when the game manager brings the on-foot panels back.
+        if (!mouse) gm.TPS_UI = ui.TouchControls;
         return new PlayerParts(states, input, camera, ui, gm, pm, refs);
     }
 }

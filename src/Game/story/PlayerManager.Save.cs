@@ -35,7 +35,14 @@ public sealed partial class PlayerManager
         var p = mission ? SnapshotPrefix : "";
 
         var cloth = Prefs.GetInt("Cloth", 0);
-        if (smr != null && cloth >= 0 && cloth < skines.Length) smr.Material = skines[cloth];
+        if (cloth >= 0 && cloth < skines.Length)
+        {
+            if (smr != null) smr.Material = skines[cloth];
+        }
+        else if (skines.Length > 0)
+        {
+            Log.Warning("Saved \"Cloth\" was " + cloth + ", out of 0.." + (skines.Length - 1) + "; the outfit stays");
+        }
 
         if (player != null)
         {
@@ -51,13 +58,16 @@ public sealed partial class PlayerManager
 
         var story = Story;
         var currentMission = ReadInt("Mission", 0, 0, LastMission);
+        loadedMission = currentMission;
         if (story != null)
         {
             story.missionOn = false;
             story.currentMission = currentMission;
         }
 
-        saveID = ReadInt("SaveID", -1, -1, SavePointCount - 1);
+        // A scene without save points (a test yard) keeps the number for the city.
+        var points = SavePointCount;
+        saveID = ReadInt("SaveID", -1, -1, points > 0 ? points - 1 : int.MaxValue);
         if (saveID != -1 && start) GameManager.instance?.TeleportPlayer(saveID);
 
         LoadWeapons(p);

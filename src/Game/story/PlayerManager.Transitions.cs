@@ -47,7 +47,8 @@ public sealed partial class PlayerManager
     /// <summary>Plays the death sequence: a retry from the mission snapshot, or the hospital with its bill.</summary>
     public void Death()
     {
-        if (dying) return;
+        // Without a player there is nobody to respawn, and nothing to bill or save.
+        if (dying || player == null) return;
         StartRoutine(DeathRoutine());
     }
 

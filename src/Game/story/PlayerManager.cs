@@ -195,7 +195,10 @@ public sealed partial class PlayerManager : Component
 
     private static Progress? Story => Progress.inst;
 
-    private int CurrentMission => Story?.currentMission ?? 0;
+    // The saved mission number, kept for saving when no story driver is in the scene.
+    private int loadedMission;
+
+    private int CurrentMission => Story?.currentMission ?? loadedMission;
 
     /// <summary>Save points the saved "SaveID" may name.</summary>
     public int SavePointCount

@@ -174,6 +174,18 @@ public sealed class DisplayTests
     }
 
     [Fact]
+    public void The_display_tick_allocates_nothing_while_nothing_changes()
+    {
+        using var f = new PlayerManagerFixture();
+        f.Pm.TakeWeapon(1, 2, true);
+        f.Player.EquipRuntimeWeapon(1);
+        f.Host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) f.Pm.UITick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Stamina_refills_faster_standing_than_walking_blinks_while_exhausted_and_hides_when_full()
     {
         using var f = new PlayerManagerFixture(() => Prefs.SetFloat("stamina", 1.5f));

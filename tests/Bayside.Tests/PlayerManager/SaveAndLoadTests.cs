@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Game;
 using Bayside.Runtime;
 
 namespace Bayside.Tests.PlayerManagement;
@@ -235,6 +236,30 @@ public sealed class SaveAndLoadTests
         Prefs.SetInt("Cloth", 7);
         f.Pm.Init(false, false);
         Assert.Same(outfits[2], body.Material);
+        Assert.Single(f.Warnings(), w => w.Contains("\"Cloth\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Missing_parts_lose_nothing_saved_the_mission_number_without_a_story_and_the_save_point_without_save_points()
+    {
+        using var f = new PlayerManagerFixture(() =>
+        {
+            Prefs.SetInt("Mission", 4);
+            Prefs.SetInt("SaveID", 3);
+        }, start: false);
+        Progress.inst = null;
+        f.Gm.savePoints = Array.Empty<SceneObject>();
+        f.Pm.respawnPoints.Clear();
+        f.Host.RunFrame();
+        f.Pm.Save(false);
+        Assert.Equal(4, Prefs.GetInt("Mission", -1));
+        Assert.Equal(3, Prefs.GetInt("SaveID", -1));
+        Assert.Empty(f.Warnings());
+
+        // A player manager without a player has nobody to kill, bill or respawn.
+        f.Pm.player = null;
+        f.Pm.Death();
+        Assert.False(f.Pm.IsDying);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed class MissionController : Component
 
     public bool shown;
 
+    /// <summary>Times a side job was failed, for checks.</summary>
+    public int failures;
+
     protected override void OnCreate() => inst = this;
 
     protected override void OnDestroyed()
@@ -24,5 +27,13 @@ public sealed class MissionController : Component
     {
         shown = show;
         shownFor = aIVehicle;
+    }
+
+    /// <summary>Fails the running side job with a cool-down of <paramref name="time"/> seconds (stand-in: counts it).</summary>
+    public void MissionFailed(float time)
+    {
+        _ = time;
+        failures++;
+        shown = false;
     }
 }

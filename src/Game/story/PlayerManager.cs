@@ -12,6 +12,9 @@ public sealed class PlayerManager : Component
 
     public Sprint sprintUI = new();
 
+    /// <summary>The vehicle the player last took.</summary>
+    public SceneObject? currentVeh;
+
     protected override void OnCreate() => inst = this;
 
     protected override void OnDestroyed()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Content.Characters;
 using Bayside.Content.City;
 using Bayside.Content.Interface.Vehicles;
+using Bayside.Content.Templates.Characters;
 using Bayside.Content.Vehicles;
 using Bayside.Game;
 using Bayside.Runtime;
@@ -59,28 +60,11 @@ internal sealed class GetInRig : IDisposable
 
     public AIVehicle Traffic => Car.AIVScript;
 
-    /// <summary>The player: the humanoid with body, capsule, controller, navigation obstacle and the vehicle driver.</summary>
+    /// <summary>The player's template with the vehicle kit, as the city has it.</summary>
     private static StatesManager BuildPlayer(Vector3 position, float yaw)
     {
-        var root = HumanoidTemplate.Build(CharacterLooks.PlayerOutfits[0], "Player");
-        root.Tag = Tags.Player;
-        root.Layer = Layers.Player;
-        root.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = 75f;
-        body.Friction = 0f;
-        body.FreezeRotation = RotationConstraints.FreezeAll;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = StatesManager.StandingHeight;
-        capsule.Center = StatesManager.StandingCentre;
-        var states = root.AddComponent<StatesManager>();
-        states.activeModel = root.Transform.GetChild(0).Object;
-        states.anim = states.activeModel.GetComponent<Animator>();
-        states.rigid = body;
-        states.controllerCollider = capsule;
-        root.AddComponent<NavObstacle>();
-        root.AddComponent<DriveVehicle>();
+        var states = CharacterTemplates.BuildPlayer(position, yaw);
+        PlayerVehicleKit.Equip(states, null);
         return states;
     }
 

@@ -19,7 +19,10 @@ public static class DrivingInterface
     private static readonly Color Pedal = new(0.2f, 0.75f, 0.35f, 0.55f);
     private static readonly Color BrakeColour = new(0.85f, 0.25f, 0.2f, 0.55f);
 
-    public static void Build(GameManager gm)
+    /// <summary>What the driving interface hands to others: the full-screen fade of the helicopter and tank boarding.</summary>
+    public sealed record Parts(SceneObject Canvas, Image FadePanel);
+
+    public static Parts Build(GameManager gm)
     {
         var canvas = new SceneObject(CanvasName);
         canvas.AddComponent<RectTransform>();
@@ -57,6 +60,17 @@ public static class DrivingInterface
         gm.getInVehicle.SetActive(false);
         gm.getInHelic.SetActive(false);
         gm.getInTank.SetActive(false);
+
+        // Drawn over everything else, and only while a fade runs.
+        var fadeCanvas = new SceneObject("FadeCanvas");
+        fadeCanvas.AddComponent<RectTransform>();
+        fadeCanvas.AddComponent<Canvas>().SortOrder = 100;
+        var fade = new SceneObject("BlackPanel", fadeCanvas.Transform);
+        fade.AddComponent<RectTransform>().Stretch();
+        var black = fade.AddComponent<Image>();
+        black.Color = Color.Clear;
+        fade.SetActive(false);
+        return new Parts(canvas, black);
     }
 
     private static SceneObject Group(SceneObject canvas, string name, bool shown)

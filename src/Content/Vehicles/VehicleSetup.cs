@@ -15,7 +15,9 @@ namespace Bayside.Content.Vehicles;
 public static class VehicleSetup
 {
     public const string ManagerName = "GameManager";
-    public const string ParkedRoot = "ParkedVehicles";
+
+    /// <summary>Parked cars are named after their body with this prefix.</summary>
+    public const string ParkedPrefix = "Parked_";
 
     /// <summary>Adds everything to the city being built (its layout is <see cref="CityScene.Current"/>).</summary>
     public static void AddToCity(Scene scene)
@@ -36,11 +38,11 @@ public static class VehicleSetup
         }
 
         var templates = VehicleTemplates.BuildAll(new SceneObject(VehicleTemplates.RootName).Transform);
-        var parked = new SceneObject(ParkedRoot).Transform;
+        // Each car is a root object of its own: its parts find it as their root.
         var k = 0;
         foreach (var spot in ParkingSpots.Plan(layout))
         {
-            var car = Park(templates[spot.Style], spot.Position, spot.Yaw, parked);
+            var car = Park(templates[spot.Style], spot.Position, spot.Yaw);
             if (spot.Driver) SeatedDriver.Seat(car, CharacterLooks.Pedestrians[k++ % CharacterLooks.Pedestrians.Length]);
         }
     }
@@ -49,7 +51,7 @@ public static class VehicleSetup
     public static VehicleControl Park(SceneObject template, Vector3 position, float yaw, Transform? parent = null)
     {
         var car = Objects.Instantiate(template, position + new Vector3(0f, 0.12f, 0f), Rotations.Euler(0f, yaw, 0f), parent);
-        car.Name = template.Name.Replace("Vehicle_", "Parked_", StringComparison.Ordinal);
+        car.Name = template.Name.Replace("Vehicle_", ParkedPrefix, StringComparison.Ordinal);
         car.SetActive(true);
         return car.GetComponent<VehicleControl>()!;
     }

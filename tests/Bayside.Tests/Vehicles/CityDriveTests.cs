@@ -35,23 +35,22 @@ public sealed class CityDriveTests : IClassFixture<CitySceneFixture>
         Assert.NotNull(drive.characterComponents.myNavMeshObstacle);
         Assert.NotNull(drive.m_Animator);
 
-        var parked = Objects.Find(VehicleSetup.ParkedRoot)!.Transform;
-        Assert.InRange(parked.ChildCount, 12, 80);
+        var parked = Scenes.Active!.Roots.Where(r => r.Name.StartsWith(VehicleSetup.ParkedPrefix, StringComparison.Ordinal)).ToList();
+        Assert.InRange(parked.Count, 12, 80);
         var withDriver = 0;
-        for (var i = 0; i < parked.ChildCount; i++)
+        foreach (var car in parked)
         {
-            var car = parked.GetChild(i).Object;
             Assert.Equal(VehicleStatus.EmptyOff, car.GetComponent<AIVehicle>()!.vehicleStatus);
             Assert.True(car.GetComponent<AIVehicle>()!.destroyAfterCrash);
             if (car.GetComponent<CarComponents>()!.DriverSeatTaken) withDriver++;
         }
-        Assert.InRange(withDriver, 3, parked.ChildCount / 2);
+        Assert.InRange(withDriver, 3, parked.Count / 2);
         // The first walk from the arrival finds a car with its driver within a few metres.
         var arrival = Objects.Find(CityPlaces.NewGamePos)!.Transform.Position;
         var near = float.MaxValue;
-        for (var i = 0; i < parked.ChildCount; i++)
-            if (parked.GetChild(i).Object.GetComponent<CarComponents>()!.DriverSeatTaken)
-                near = MathF.Min(near, Vector3.Distance(parked.GetChild(i).Position, arrival));
+        foreach (var car in parked)
+            if (car.GetComponent<CarComponents>()!.DriverSeatTaken)
+                near = MathF.Min(near, Vector3.Distance(car.Transform.Position, arrival));
         Assert.True(near < 30f, "nearest car with a driver " + near + " m from the arrival");
     }
 

@@ -171,6 +171,19 @@ public sealed class VehicleCameraTests
     }
 
     [Fact]
+    public void The_mouse_swings_the_view_round_the_car_and_left_alone_it_eases_back_behind()
+    {
+        using var rig = new Rig();
+        rig.Host.Input.MoveMouse(100f, 0f);
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(80f, rig.Camera.LookYaw, 0.5f);
+        Assert.Equal(0f, Maths.DeltaAngle(rig.Camera.Transform.EulerAngles.Y, 110f), 1f);
+        rig.Host.RunSeconds(4f);
+        Assert.Equal(0f, rig.Camera.LookYaw);
+        Assert.Equal(0f, Maths.DeltaAngle(rig.Camera.Transform.EulerAngles.Y, 30f), 0.5f);
+    }
+
+    [Fact]
     public void Paused_the_camera_freezes()
     {
         using var rig = new Rig();

@@ -84,13 +84,14 @@ public sealed class AircraftBoardingTests
         Assert.Equal((15f, 2f, 7f), (cam.distance, cam.height, cam.Angle));
         Assert.Same(rig.Heli, gm.heliCont);
 
-        // Asked to leave before the panel has cleared: nothing happens until it has.
+        // Told to leave before the panel has cleared: nothing happens until it has.
+        Assert.True(rig.Drive.blackTime > 0.5f);
+        GameManager.helicFlying = false;
         rig.Host.RunFrames(5);
-        Assert.True(rig.Drive.blackTime > 0f);
-        rig.Host.RunUntil(() => gm.drivingTimer == 0f);
-        var stillFading = rig.Drive.blackTime > 0f;
-        gm.GetInOut(3);
-        if (stillFading) Assert.Equal(PlayerHeliStatus.Idle, rig.Drive.playerHeliStatus);
+        Assert.Equal(PlayerHeliStatus.Idle, rig.Drive.playerHeliStatus);
+        Assert.True(rig.Drive.blackPanel!.Object.ActiveSelf);
+        Assert.True(rig.Within(1f, () => rig.Drive.playerHeliStatus == PlayerHeliStatus.OutHeli));
+        Assert.True(rig.Drive.blackTime < 0.1f, "left only once the panel was clear");
         Assert.True(rig.Within(4f, () => !rig.Drive.gettingOnHeli));
         Assert.False(rig.Heli.controlled);
         Assert.Null(rig.Player.Transform.Parent);

@@ -14,6 +14,7 @@ public static class Program
         ["physics"] = () => PhysicsScenario.Measure(false),
         ["render"] = RenderScenario.Run,
         ["cars"] = CarsScenario.Run,
+        ["characters"] = CharactersScenario.Run,
     };
 
     public static int Main(string[] args)

@@ -51,7 +51,6 @@ public sealed partial class StatesManager
     /// <summary>Turns a character whose health ran out into a ragdoll, once; true when it died now.</summary>
     public bool CheckDeath(bool fromGG, int idDeath)
     {
-        _ = fromGG;
         _ = idDeath;
         if (curHealth > 0 || states.isDead) return false;
         PlayAudioShot(deathAudio);
@@ -65,10 +64,16 @@ public sealed partial class StatesManager
             if (alive != activeModel) alive.SetActive(false);
         }
         EnableRagdoolActual();
+        if (isAI)
+        {
+            aiManager?.AIDeath(fromGG);
+            deathEvent?.Invoke();
+            return true;
+        }
         deathEvent?.Invoke();
-        if (isAI) return true;
         deathCamera ??= Objects.FindComponent<CameraHandler>();
         deathCamera?.DeathCamera(DeathCameraDistance);
+        PlayerManager.inst?.Death();
         return true;
     }
 

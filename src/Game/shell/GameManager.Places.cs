@@ -47,12 +47,12 @@ public sealed partial class GameManager
     {
         if (!Objects.Exists(point)) return;
         if (player != null) player.SetPositionAndRotation(point.Position, point.Rotation);
-        if (playerCamera != null)
-        {
-            playerCamera.Transform.SetPositionAndRotation(point.Position, point.Rotation);
-            playerCamera.LookAngle = Rotations.ToEuler(point.Rotation).Y;
-        }
+        if (playerCamera != null) playerCamera.Transform.SetPositionAndRotation(point.Position, point.Rotation);
+        TeleportedCamera(Rotations.ToEuler(point.Rotation).Y);
     }
+
+    /// <summary>Turns the on-foot camera's look to a yaw after a teleport.</summary>
+    partial void TeleportedCamera(float yaw);
 
     public void OffSaves()
     {

@@ -11,7 +11,10 @@ public sealed class AudioSource : Component
 {
     internal static readonly List<AudioSource> Live = new();
     internal AudioVoice? main;
-    internal readonly List<AudioVoice> oneShots = new();
+    internal List<AudioVoice> oneShots = new();
+
+    // Finished one-shots kept for the next: footsteps and shots play many a second without allocating.
+    internal List<AudioVoice> freeShots = new();
 
     public AudioClip? Clip { get; set; }
 
@@ -78,7 +81,20 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        var v = new AudioVoice { Source = this, Clip = clip, VolumeScale = volumeScale };
+        AudioVoice v;
+        if (freeShots.Count > 0)
+        {
+            v = freeShots[^1];
+            freeShots.RemoveAt(freeShots.Count - 1);
+            v.Restart();
+        }
+        else
+        {
+            v = new AudioVoice();
+        }
+        v.Source = this;
+        v.Clip = clip;
+        v.VolumeScale = volumeScale;
         oneShots.Add(v);
     }
 
@@ -123,13 +139,20 @@ public sealed class AudioSource : Component
     {
         Live.Remove(this);
         Stop();
-        foreach (var v in oneShots) v.Finished = true;
+        foreach (var v in oneShots)
+        {
+            v.Finished = true;
+            freeShots.Add(v);
+        }
         oneShots.Clear();
     }
 
     internal override void ResetCopyState()
     {
         main = null;
+        // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.
+        oneShots = new List<AudioVoice>();
+        freeShots = new List<AudioVoice>();
     }
 
     protected override void OnCopied(Component original)

@@ -66,6 +66,7 @@ public sealed class AudioSystem : EngineSystem
                 if (v.Finished)
                 {
                     shots.RemoveAt(k);
+                    s.freeShots.Add(v);
                     continue;
                 }
                 Publish(v, common * Maths.Clamp01(v.VolumeScale), pan, pitch);

@@ -5,7 +5,8 @@ using Bayside.Runtime;
 namespace Bayside.Content.Interface.Vehicles;
 
 /// <summary>
-/// The in-game canvas's vehicle parts, wired to the game manager: the on-foot group with the get-in buttons,
+/// The in-game canvas's vehicle parts, wired to the game manager: the get-in buttons (their group is the
+/// on-foot panel when the player's setup has none),
 /// the car panel (steering buttons, pedals, hand brake, boost, get-out and the tachometer with speed and gear),
 /// and empty helicopter and tank panels with their get-out buttons. Everything but the on-foot group starts hidden.
 /// </summary>
@@ -28,8 +29,9 @@ public static class DrivingInterface
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().SortOrder = 10;
 
-        var onFoot = Group(canvas, "TPS_UI", true);
-        gm.TPS_UI = onFoot;
+        // The get-in buttons live in a group of their own; it is the on-foot panel unless the player's setup made one.
+        var onFoot = Group(canvas, "GetInButtons", true);
+        gm.TPS_UI ??= onFoot;
         gm.getInVehicle = ActionButton(onFoot, "GetInVehicle", "ENTER  F", new Vector2(-40, 250), () => gm.GetInOut(0));
         gm.getInHelic = ActionButton(onFoot, "GetInHelic", "FLY  F", new Vector2(-40, 250), () => gm.GetInOut(2));
         gm.getInTank = ActionButton(onFoot, "GetInTank", "TANK  F", new Vector2(-40, 250), () => gm.GetInOut(4));

@@ -24,6 +24,7 @@ public static partial class CityScene
     {
         Build(scene, CityGenerator.DefaultSeed, true);
         Templates.Characters.PlayerSetup.AddToCity(scene);
+        Vehicles.VehicleSetup.AddToCity(scene);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>
@@ -73,7 +74,6 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
-        Vehicles.VehicleSetup.AddToCity(scene);
         return layout;
     }
 

@@ -12,7 +12,10 @@ public static class ParkingSpots
     /// <summary>No spot this close (metres) to a named place, so story cars and markers keep their room.</summary>
     public const float ClearOfPlaces = 10f;
 
-    public readonly record struct Spot(Vector3 Position, float Yaw, CarStyle Style);
+    /// <summary>One in this many street cars has somebody at the wheel.</summary>
+    public const int DriverInterval = 3;
+
+    public readonly record struct Spot(Vector3 Position, float Yaw, CarStyle Style, bool Driver);
 
     private static readonly CarStyle[] StreetStyles =
         { CarStyle.Sedan, CarStyle.Hatch, CarStyle.Suv, CarStyle.Sports, CarStyle.Cargo, CarStyle.PlayerCar, CarStyle.Hatch, CarStyle.Sedan, CarStyle.Taxi };
@@ -23,6 +26,7 @@ public static class ParkingSpots
         {
             Named(layout, CityPlaces.ParkedTaxi, CarStyle.Taxi),
             Named(layout, CityPlaces.ParkedCargo, CarStyle.Cargo),
+            ByTheArrival(layout),
         };
         var k = 0;
         foreach (var st in layout.Streets)
@@ -34,7 +38,8 @@ public static class ParkingSpots
             var at = Vector3.Lerp(st.From, st.To, 0.35f) + right * (st.HalfWidth - 1.3f);
             at.Y = CityLayout.RoadHeight;
             if (NearPlace(layout, at)) continue;
-            spots.Add(new Spot(at, Compass(d), StreetStyles[k++ % StreetStyles.Length]));
+            spots.Add(new Spot(at, Compass(d), StreetStyles[k % StreetStyles.Length], k % DriverInterval == 1));
+            k++;
         }
         return spots;
     }
@@ -42,7 +47,15 @@ public static class ParkingSpots
     private static Spot Named(CityLayout layout, string name, CarStyle style)
     {
         var p = layout.Point(name);
-        return new Spot(p.Position with { Y = CityLayout.RoadHeight }, p.Yaw, style);
+        return new Spot(p.Position with { Y = CityLayout.RoadHeight }, p.Yaw, style, false);
+    }
+
+    /// <summary>A car with its driver a few lengths behind the one that waits for the new arrival, so the first walk finds a car.</summary>
+    private static Spot ByTheArrival(CityLayout layout)
+    {
+        var p = layout.Point(CityPlaces.PosVehMis0);
+        var back = Vector3.Transform(new Vector3(0f, 0f, -14f), Runtime.Rotations.Euler(0f, p.Yaw, 0f));
+        return new Spot(p.Position with { Y = CityLayout.RoadHeight } + back, p.Yaw, CarStyle.Sedan, true);
     }
 
     private static bool NearPlace(CityLayout layout, Vector3 at)

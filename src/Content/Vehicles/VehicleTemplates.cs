@@ -86,7 +86,13 @@ public static class VehicleTemplates
         AddDoor(cc, Part("DoorR"), Part("ExitR"), false);
         if (t.Find("DoorRR") is { } rr) AddDoor(cc, rr, Part("ExitRR"), false);
         if (t.Find("DoorRL") is { } rl) AddDoor(cc, rl, Part("ExitRL"), true);
-        for (var k = 0; k < 4 && t.Find("Seat" + k) is { } seat; k++) cc.sitPoint.Add(seat);
+        for (var k = 0; k < 4 && t.Find("Seat" + k) is { } seat; k++)
+        {
+            // Seated, a character's head is this far above its root: the root goes low enough that it stays under the roof.
+            var lp = seat.LocalPosition;
+            seat.LocalPosition = new Vector3(lp.X, MathF.Min(lp.Y - 0.45f, body.Roof - SeatedHeadHeight), lp.Z);
+            cc.sitPoint.Add(seat);
+        }
         cc.cameraViewSetting.distance = tuning.CameraDistance;
         cc.cameraViewSetting.height = tuning.CameraHeight;
         cc.cameraViewSetting.Angle = tuning.CameraAngle;
@@ -111,8 +117,11 @@ public static class VehicleTemplates
         new() { tag = Tags.Dirt, grounded = true, brakeSound = VehicleSounds.Gravel, groundSound = VehicleSounds.Gravel, brakeColor = new Color(0.5f, 0.4f, 0.3f, 0.55f) },
     };
 
-    /// <summary>Size of the lower body, taken from the model.</summary>
-    private readonly record struct BodySize(float Width, float Length);
+    /// <summary>Height of a seated character's head above its root.</summary>
+    public const float SeatedHeadHeight = 1.32f;
+
+    /// <summary>Size of the lower body and the height of the roof, taken from the model.</summary>
+    private readonly record struct BodySize(float Width, float Length, float Roof);
 
     /// <summary>
     /// Two boxes from the body mesh: the lower body (the vertices at the full width) and the cabin above it.
@@ -149,7 +158,7 @@ public static class VehicleTemplates
             cabin.Center = (capMin + capMax) * 0.5f;
             cabin.Size = capMax - capMin;
         }
-        return new BodySize(lowMax.X - lowMin.X, lowMax.Z - lowMin.Z);
+        return new BodySize(lowMax.X - lowMin.X, lowMax.Z - lowMin.Z, MathF.Max(lowMax.Y, capMax.Y));
     }
 
     private static void AddSounds(SceneObject root, CarSounds sounds, VehicleTuning tuning)

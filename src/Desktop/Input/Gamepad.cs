@@ -26,6 +26,7 @@ public static class Gamepad
         {
             frame.AnalogAxes["Horizontal"] = 0f;
             frame.AnalogAxes["Vertical"] = 0f;
+            frame.AnalogAxes[PedalsAxis] = 0f;
             return;
         }
         // Sticks report y down; the game's axes are y up.
@@ -36,12 +37,26 @@ public static class Gamepad
         // As mouse pixels, so the player's mouse sensitivity maps them back to degrees.
         frame.MouseDelta += look * (LookDegreesPerSecond * frameSeconds / MouseSettings.DegreesPerPixel);
 
+        // In a car the triggers are the pedals: right for the throttle, left to brake and reverse.
+        frame.AnalogAxes[PedalsAxis] = Trigger(Rl.GamepadAxis.RightTrigger) - Trigger(Rl.GamepadAxis.LeftTrigger);
+        if (Down(Rl.GamepadButton.RightFaceDown)) frame.KeysDown[(int)Key.F] = true;
+        if (Down(Rl.GamepadButton.RightFaceLeft)) frame.KeysDown[(int)Key.Space] = true;
         if (Rl.Raylib.GetGamepadAxisMovement(Index, Rl.GamepadAxis.RightTrigger) > 0.3f) frame.MouseDown[(int)Runtime.MouseButton.Left] = true;
         if (Rl.Raylib.GetGamepadAxisMovement(Index, Rl.GamepadAxis.LeftTrigger) > 0.3f) frame.MouseDown[(int)Runtime.MouseButton.Right] = true;
         if (Down(Rl.GamepadButton.LeftThumb) || Down(Rl.GamepadButton.LeftTrigger1)) frame.KeysDown[(int)Key.LeftShift] = true;
         if (Down(Rl.GamepadButton.RightFaceRight)) frame.KeysDown[(int)Key.LeftControl] = true;
         if (Down(Rl.GamepadButton.RightFaceUp)) frame.KeysDown[(int)Key.Tab] = true;
         if (Down(Rl.GamepadButton.MiddleRight)) frame.KeysDown[(int)Key.Escape] = true;
+    }
+
+    /// <summary>The driving pedals' platform axis, as the game manager reads it.</summary>
+    public const string PedalsAxis = Game.GameManager.PedalsAxis;
+
+    /// <summary>A trigger's pull, 0 released .. 1 fully pulled (the device reports -1 .. 1).</summary>
+    private static float Trigger(Rl.GamepadAxis axis)
+    {
+        var pull = (Rl.Raylib.GetGamepadAxisMovement(Index, axis) + 1f) * 0.5f;
+        return pull < 0.05f ? 0f : MathF.Min(1f, pull);
     }
 
     private static bool Down(Rl.GamepadButton b) => Rl.Raylib.IsGamepadButtonDown(Index, b);

@@ -3,7 +3,7 @@ using Bayside.Runtime;
 namespace Bayside.Game;
 
 /// <summary>Stand-in for a non-player character's brain; the behaviour work fills it in.</summary>
-public sealed class AIManager : Component
+public sealed partial class AIManager : Component
 {
     /// <summary>Its character died (<paramref name="fromGG"/>: the player caused it). Stand-in: nothing reacts yet.</summary>
     public void AIDeath(bool fromGG)

@@ -10,12 +10,25 @@ public sealed partial class GameManager
     public const string BoostButton = "Boost";
     public const string GetInOutButton = "GetInOut";
 
+    /// <summary>Analog pedals (a gamepad's triggers): positive throttle, negative brake and reverse.</summary>
+    public const string PedalsAxis = "Pedals";
+
+    private float _lastPedals;
+
     /// <summary>
     /// The hand brake and the boost follow their keys; the get-in/out key presses whichever get-in or get-out
     /// button is on screen, and nothing when none is.
     /// </summary>
     private void ReadDrivingKeys()
     {
+        // The pedals follow the triggers only when they move, so the on-screen pedals keep working.
+        var pedals = Input.GetAxis(PedalsAxis);
+        if (pedals != _lastPedals)
+        {
+            _lastPedals = pedals;
+            VehicleAccelForward(MathF.Max(pedals, 0f));
+            VehicleAccelBack(MathF.Min(pedals, 0f));
+        }
         if (VirtualInput.GetButtonDown(HandBrakeButton)) VehicleHandBrake(true);
         else if (VirtualInput.GetButtonUp(HandBrakeButton)) VehicleHandBrake(false);
         if (VirtualInput.GetButtonDown(BoostButton)) VehicleShift(true);

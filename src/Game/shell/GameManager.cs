@@ -13,8 +13,8 @@ public sealed partial class GameManager : Component
 
     public VehicleCamera? vehicleCamera;
 
-    /// <summary>The on-foot camera rig, switched off while the player sits in a vehicle.</summary>
-    public Component? playerCamera;
+    /// <summary>The on-foot camera, switched off while the player sits in a vehicle.</summary>
+    public CameraHandler? playerCamera;
 
     // Population caps (overwritten by the settings) and the live counts the spawner keeps.
     public int maxVehicles = 8;

@@ -14,6 +14,9 @@ public sealed class HelicopterController : Component
     /// <summary>Where the pilot stands after leaving.</summary>
     public Transform? exitPoint;
 
+    /// <summary>The player's get-in component while the player flies it.</summary>
+    public DriveVehicle? DriveVehicle;
+
     /// <summary>Touching the ground: the get-out button is shown only then.</summary>
     public bool IsOnGround = true;
 

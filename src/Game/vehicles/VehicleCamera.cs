@@ -77,7 +77,11 @@ public sealed partial class VehicleCamera : Component
             Transform.Position = Maths.Lerp(Transform.Position, target.Position + target.Forward * Distance + Offset, Damping);
             return;
         }
-        if (Switch == 0) Orbit(target, dt);
+        if (Switch == 0)
+        {
+            LookAround(dt);
+            Orbit(target, dt);
+        }
         else FixedView(dt);
     }
 
@@ -85,8 +89,8 @@ public sealed partial class VehicleCamera : Component
     {
         var own = Transform.EulerAngles;
         var goal = followed.EulerAngles;
-        var pitch = Maths.SmoothDampAngle(own.X, goal.X + Angle, ref xVelocity, smooth, dt);
-        var yaw = Maths.SmoothDampAngle(own.Y, goal.Y, ref yVelocity, smooth, dt);
+        var pitch = Maths.SmoothDampAngle(own.X, goal.X + Angle + _lookPitch, ref xVelocity, smooth, dt);
+        var yaw = Maths.SmoothDampAngle(own.Y, goal.Y + _lookYaw, ref yVelocity, smooth, dt);
         var rotation = Rotations.Euler(pitch, yaw, 0f);
         var centre = followed.Position + new Vector3(0f, height, 0f);
         var back = Vector3.Transform(Rotations.Back, rotation);

@@ -24,6 +24,7 @@ public sealed class TransitionTests
         f.Player.Transform.Position = new Vector3(20f, 0f, -20f);
         f.Player.curArmor = 20;
         f.Police.stars = 2;
+        f.Drive.gettingOnCar = true; // mid-way into a car when the blow lands
 
         Kill(f);
 
@@ -46,7 +47,7 @@ public sealed class TransitionTests
         Assert.Equal(0, f.Police.stars);
         Assert.True(f.Gm.HealthBar.ActiveSelf);
         Assert.True(f.Spawner.createHumans);
-        Assert.Equal(1, f.Drive.initCount);
+        Assert.False(f.Drive.gettingOnCar); // the vehicle driver was reset
         Assert.Contains(Location.Death, f.Ads.requests);
         Assert.False(f.Pm.blackPanel.Object.ActiveSelf);
         Assert.True(f.Host.LogLines.Contains("BlackPanel false"));
@@ -111,10 +112,13 @@ public sealed class TransitionTests
         f.Player.Transform.Position = new Vector3(40f, 0f, 40f);
         f.Gm.missions[mission - 1].SetActive(false);
 
+        f.Drive.gettingIntoOut = true;
+        GameManager.driving = true;
         f.Pm.RefuseMission();
         f.Run(2f);
 
-        Assert.Equal(1, f.Drive.fastOutCount);
+        Assert.False(GameManager.driving); // thrown out of the vehicle at once
+        Assert.False(f.Drive.gettingIntoOut);
         Assert.False(f.Story.missionOn);
         Assert.False(f.Story.second);
         Assert.True(f.Story.missionStop);
@@ -144,6 +148,8 @@ public sealed class TransitionTests
         f.Story.second = true;
         f.Police.canStars = false;
 
+        f.Drive.gettingIntoOut = true;
+        GameManager.driving = true;
         f.Pm.MissionSuccess(paid / (doubled ? 2 : 1), marker, point.Transform, true);
         Assert.Equal("Mission\nsuccess", f.Pm.massiveText!.GetComponentInChildren<Text>()!.Value);
         f.Run(2.2f);
@@ -168,7 +174,8 @@ public sealed class TransitionTests
         Assert.False(f.Story.second);
         Assert.True(f.Police.canStars);
         Assert.False(marker.ActiveSelf);
-        Assert.Equal(1, f.Drive.fastOutCount);
+        Assert.False(GameManager.driving);
+        Assert.False(f.Drive.gettingIntoOut);
         Assert.Equal(0, f.DistanceTo(point.Transform.Position), 1);
         Assert.Equal(1, Prefs.GetInt("Mission", -1));
         Assert.Equal(100 + paid, Prefs.GetInt("money", -1));

@@ -20,6 +20,40 @@ public sealed class CityDriveTests : IClassFixture<CitySceneFixture>
         _output = output;
     }
 
+    [Fact]
+    public void The_city_has_one_game_manager_a_player_who_can_take_cars_and_parked_cars_some_with_a_driver()
+    {
+        Assert.Single(Objects.FindComponents<GameManager>());
+        var gm = GameManager.instance!;
+        Assert.NotNull(gm.vehicleCamera);
+        Assert.NotNull(gm.playerCamera);
+        Assert.NotNull(gm.Car_UI);
+        var player = gm.player!.Object;
+        var drive = player.GetComponent<DriveVehicle>()!;
+        Assert.Same(player.GetComponent<StatesManager>(), drive.characterComponents.states);
+        Assert.NotNull(drive.characterComponents.myCollider);
+        Assert.NotNull(drive.characterComponents.myNavMeshObstacle);
+        Assert.NotNull(drive.m_Animator);
+
+        var parked = Scenes.Active!.Roots.Where(r => r.Name.StartsWith(VehicleSetup.ParkedPrefix, StringComparison.Ordinal)).ToList();
+        Assert.InRange(parked.Count, 12, 80);
+        var withDriver = 0;
+        foreach (var car in parked)
+        {
+            Assert.Equal(VehicleStatus.EmptyOff, car.GetComponent<AIVehicle>()!.vehicleStatus);
+            Assert.True(car.GetComponent<AIVehicle>()!.destroyAfterCrash);
+            if (car.GetComponent<CarComponents>()!.DriverSeatTaken) withDriver++;
+        }
+        Assert.InRange(withDriver, 3, parked.Count / 2);
+        // The first walk from the arrival finds a car with its driver within a few metres.
+        var arrival = Objects.Find(CityPlaces.NewGamePos)!.Transform.Position;
+        var near = float.MaxValue;
+        foreach (var car in parked)
+            if (car.GetComponent<CarComponents>()!.DriverSeatTaken)
+                near = MathF.Min(near, Vector3.Distance(car.Transform.Position, arrival));
+        Assert.True(near < 30f, "nearest car with a driver " + near + " m from the arrival");
+    }
+
     /// <summary>Within a street's carriageway half-width of its centre line (junction squares included).</summary>
     private bool OnCarriageway(Vector3 p)
     {

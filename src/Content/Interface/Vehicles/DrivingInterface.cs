@@ -5,7 +5,8 @@ using Bayside.Runtime;
 namespace Bayside.Content.Interface.Vehicles;
 
 /// <summary>
-/// The in-game canvas's vehicle parts, wired to the game manager: the on-foot group with the get-in buttons,
+/// The in-game canvas's vehicle parts, wired to the game manager: the get-in buttons (their group is the
+/// on-foot panel when the player's setup has none),
 /// the car panel (steering buttons, pedals, hand brake, boost, get-out and the tachometer with speed and gear),
 /// and empty helicopter and tank panels with their get-out buttons. Everything but the on-foot group starts hidden.
 /// </summary>
@@ -19,14 +20,18 @@ public static class DrivingInterface
     private static readonly Color Pedal = new(0.2f, 0.75f, 0.35f, 0.55f);
     private static readonly Color BrakeColour = new(0.85f, 0.25f, 0.2f, 0.55f);
 
-    public static void Build(GameManager gm)
+    /// <summary>What the driving interface hands to others: the full-screen fade of the helicopter and tank boarding.</summary>
+    public sealed record Parts(SceneObject Canvas, Image FadePanel);
+
+    public static Parts Build(GameManager gm)
     {
         var canvas = new SceneObject(CanvasName);
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().SortOrder = 10;
 
-        var onFoot = Group(canvas, "TPS_UI", true);
-        gm.TPS_UI = onFoot;
+        // The get-in buttons live in a group of their own; it is the on-foot panel unless the player's setup made one.
+        var onFoot = Group(canvas, "GetInButtons", true);
+        gm.TPS_UI ??= onFoot;
         gm.getInVehicle = ActionButton(onFoot, "GetInVehicle", "ENTER  F", new Vector2(-40, 250), () => gm.GetInOut(0));
         gm.getInHelic = ActionButton(onFoot, "GetInHelic", "FLY  F", new Vector2(-40, 250), () => gm.GetInOut(2));
         gm.getInTank = ActionButton(onFoot, "GetInTank", "TANK  F", new Vector2(-40, 250), () => gm.GetInOut(4));
@@ -57,6 +62,17 @@ public static class DrivingInterface
         gm.getInVehicle.SetActive(false);
         gm.getInHelic.SetActive(false);
         gm.getInTank.SetActive(false);
+
+        // Drawn over everything else, and only while a fade runs.
+        var fadeCanvas = new SceneObject("FadeCanvas");
+        fadeCanvas.AddComponent<RectTransform>();
+        fadeCanvas.AddComponent<Canvas>().SortOrder = 100;
+        var fade = new SceneObject("BlackPanel", fadeCanvas.Transform);
+        fade.AddComponent<RectTransform>().Stretch();
+        var black = fade.AddComponent<Image>();
+        black.Color = Color.Clear;
+        fade.SetActive(false);
+        return new Parts(canvas, black);
     }
 
     private static SceneObject Group(SceneObject canvas, string name, bool shown)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Bayside.Content.City;
 using Bayside.Content.Vehicles;
-using Bayside.Game;
-using Bayside.Game.Population;
 using Bayside.Runtime;
 
 namespace Bayside.Content.Showcases.Vehicles;
@@ -13,6 +11,7 @@ public static class DriveShowcase
     public static void Build(Scene scene)
     {
         var layout = CityScene.Build(scene, CityGenerator.DefaultSeed, false);
+        VehicleSetup.AddToCity(scene);
         var street = layout.Streets.Where(s => !s.IsBridge && s.Length > 100f && MathF.Abs(s.Direction.Z) > 0.9f)
             .OrderBy(s => Vector3.DistanceSquared(s.From, new Vector3(-300f, 0f, -350f))).First();
         var d = street.Direction;

@@ -32,9 +32,9 @@ public static class DrivingInterface
         // The get-in buttons live in a group of their own; it is the on-foot panel unless the player's setup made one.
         var onFoot = Group(canvas, "GetInButtons", true);
         gm.TPS_UI ??= onFoot;
-        gm.getInVehicle = ActionButton(onFoot, "GetInVehicle", "ENTER  F", new Vector2(-40, 250), () => gm.GetInOut(0));
-        gm.getInHelic = ActionButton(onFoot, "GetInHelic", "FLY  F", new Vector2(-40, 250), () => gm.GetInOut(2));
-        gm.getInTank = ActionButton(onFoot, "GetInTank", "TANK  F", new Vector2(-40, 250), () => gm.GetInOut(4));
+        gm.getInVehicle = ActionButton(onFoot, "GetInVehicle", "ENTER  F", new Vector2(-40, 100), () => gm.GetInOut(0));
+        gm.getInHelic = ActionButton(onFoot, "GetInHelic", "FLY  F", new Vector2(-40, 100), () => gm.GetInOut(2));
+        gm.getInTank = ActionButton(onFoot, "GetInTank", "TANK  F", new Vector2(-40, 100), () => gm.GetInOut(4));
 
         var car = Group(canvas, "Car_UI", false);
         gm.Car_UI = car;
@@ -50,15 +50,16 @@ public static class DrivingInterface
             () => gm.VehicleHandBrake(true), () => gm.VehicleHandBrake(false));
         Hold(car, "Boost", "BOOST", new Vector2(1, 0), new Vector2(-180, 180), new Vector2(120, 60), new Color(0.3f, 0.55f, 1f, 0.55f),
             () => gm.VehicleShift(true), () => gm.VehicleShift(false));
-        gm.outVeh = ActionButton(car, "GetOutVehicle", "EXIT  F", new Vector2(-40, -40), () => gm.GetInOut(1), new Vector2(1, 1));
+        // Where the get-in button was, clear of the status badge in the top right.
+        gm.outVeh = ActionButton(car, "GetOutVehicle", "EXIT  F", new Vector2(-40, 100), () => gm.GetInOut(1));
         Tachometer(car, gm);
 
         var heli = Group(canvas, "Heli_UI", false);
         gm.Heli_UI = heli;
-        gm.outHeli = ActionButton(heli, "GetOutHeli", "EXIT  F", new Vector2(-40, -40), () => gm.GetInOut(3), new Vector2(1, 1));
+        gm.outHeli = ActionButton(heli, "GetOutHeli", "EXIT  F", new Vector2(-40, 100), () => gm.GetInOut(3));
         var tank = Group(canvas, "Tank_UI", false);
         gm.Tank_UI = tank;
-        ActionButton(tank, "GetOutTank", "EXIT  F", new Vector2(-40, -40), () => gm.GetInOut(5), new Vector2(1, 1));
+        ActionButton(tank, "GetOutTank", "EXIT  F", new Vector2(-40, 100), () => gm.GetInOut(5));
         gm.getInVehicle.SetActive(false);
         gm.getInHelic.SetActive(false);
         gm.getInTank.SetActive(false);

@@ -29,6 +29,12 @@ public static class Input
 
     public static InputBindings Bindings { get; set; } = InputBindings.Default();
 
+    /// <summary>A mouse and keyboard drive the game (the desktop host sets it before the first scene).</summary>
+    public static bool MousePresent { get; set; }
+
+    /// <summary>The game wants the pointer captured for looking (play on foot); menus and pauses clear it.</summary>
+    public static bool CursorLockWanted { get; set; }
+
     public static Vector2 MousePosition { get; private set; }
 
     public static Vector2 ScreenSize { get; private set; } = new(1280, 720);
@@ -53,6 +59,8 @@ public static class Input
         _scroll = 0;
         MousePosition = Vector2.Zero;
         Bindings = InputBindings.Default();
+        MousePresent = false;
+        CursorLockWanted = false;
     }
 
     /// <summary>Takes the frame's device state: edges, axes, and the mouse motion the steps will share.</summary>

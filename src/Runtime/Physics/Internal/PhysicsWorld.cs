@@ -35,6 +35,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             AllowDeactivation = true,
         };
         Jitter.Gravity = new JVector(0, -9.81f, 0);
+        Jitter.DynamicTree.Filter = StaticPairFilter;
         _onPoseWritten = OnPoseWritten;
         InitQueries();
         Current = this;
@@ -435,6 +436,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (b.Owner == null)
         {
             b.Jitter.MotionType = MotionType.Static;
+            // Asleep from the start: an awake static body costs broad-phase work (and pairs with every static
+            // body it overlaps) until the sleep timer catches up, which for a whole level is seconds of slow steps.
+            if (b.Jitter.IsActive) b.Jitter.SetActivationState(false);
             return;
         }
         var dynamic = !b.Owner.IsKinematic;
@@ -471,4 +475,17 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     internal static IColliderShape? ShapeOf(object proxy) => proxy as IColliderShape;
+
+    /// <summary>
+    /// Which overlapping proxies the broad phase keeps as pairs: never two shapes of one body, never two
+    /// static shapes (they cannot touch, and a level's overlapping ground and walls would fill the pair set).
+    /// </summary>
+    private static bool StaticPairFilter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        return ba == null || bb == null || ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static;
+    }
 }

@@ -1,0 +1,33 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+public sealed partial class GameManager
+{
+    // Keys and gamepad buttons reach the driving controls through these virtual buttons; the on-screen
+    // buttons call the same operations directly.
+    public const string HandBrakeButton = "HandBrake";
+    public const string BoostButton = "Boost";
+    public const string GetInOutButton = "GetInOut";
+
+    /// <summary>
+    /// The hand brake and the boost follow their keys; the get-in/out key presses whichever get-in or get-out
+    /// button is on screen, and nothing when none is.
+    /// </summary>
+    private void ReadDrivingKeys()
+    {
+        if (VirtualInput.GetButtonDown(HandBrakeButton)) VehicleHandBrake(true);
+        else if (VirtualInput.GetButtonUp(HandBrakeButton)) VehicleHandBrake(false);
+        if (VirtualInput.GetButtonDown(BoostButton)) VehicleShift(true);
+        else if (VirtualInput.GetButtonUp(BoostButton)) VehicleShift(false);
+        if (!VirtualInput.GetButtonDown(GetInOutButton)) return;
+        if (Shown(getInVehicle)) GetInOut(0);
+        else if (Shown(outVeh)) GetInOut(1);
+        else if (Shown(getInHelic)) GetInOut(2);
+        else if (Shown(outHeli)) GetInOut(3);
+        else if (Shown(getInTank)) GetInOut(4);
+        else if (Shown(Tank_UI)) GetInOut(5);
+    }
+
+    private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+}

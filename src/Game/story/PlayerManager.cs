@@ -12,6 +12,12 @@ public sealed class PlayerManager : Component
 
     public Sprint sprintUI = new();
 
+    /// <summary>Weapon ids the player owns besides fists, in weapon-bar order (stand-in: a starting set).</summary>
+    public List<int> ownedWeapons = new() { 1, 5, 11, 15 };
+
+    /// <summary>Times the player died, for checks until the death sequence exists.</summary>
+    public int deaths;
+
     protected override void OnCreate() => inst = this;
 
     protected override void OnDestroyed()
@@ -25,4 +31,7 @@ public sealed class PlayerManager : Component
         _ = start;
         _ = mission;
     }
+
+    /// <summary>The player died (stand-in: the death sequence and respawn come with the player-manager work).</summary>
+    public void Death() => deaths++;
 }

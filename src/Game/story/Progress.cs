@@ -7,6 +7,9 @@ public sealed class Progress : Component
 {
     public static Progress? inst;
 
+    /// <summary>Next or running story mission, 0 to 9 (9: the story is finished).</summary>
+    public int currentMission;
+
     public bool missionOn;
 
     protected override void OnCreate() => inst = this;

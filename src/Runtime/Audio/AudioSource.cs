@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
     internal AudioVoice? main;
     internal readonly List<AudioVoice> oneShots = new();
 
+    // Finished one-shots wait here for the next one, so rapid fire plays without allocating.
+    internal static readonly Stack<AudioVoice> FreeVoices = new();
+
     public AudioClip? Clip { get; set; }
 
     public float Volume { get; set; } = 1f;
@@ -78,7 +81,12 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        var v = new AudioVoice { Source = this, Clip = clip, VolumeScale = volumeScale };
+        var v = FreeVoices.Count > 0 ? FreeVoices.Pop() : new AudioVoice();
+        v.Source = this;
+        v.Clip = clip;
+        v.VolumeScale = volumeScale;
+        v.Loop = false;
+        v.Restart();
         oneShots.Add(v);
     }
 
@@ -123,8 +131,15 @@ public sealed class AudioSource : Component
     {
         Live.Remove(this);
         Stop();
-        foreach (var v in oneShots) v.Finished = true;
+        foreach (var v in oneShots) Recycle(v);
         oneShots.Clear();
+    }
+
+    internal static void Recycle(AudioVoice v)
+    {
+        v.Finished = true;
+        v.Source = null;
+        FreeVoices.Push(v);
     }
 
     internal override void ResetCopyState()

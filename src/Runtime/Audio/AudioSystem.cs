@@ -22,6 +22,7 @@ public sealed class AudioSystem : EngineSystem
     {
         VoicesList.Clear();
         AudioSource.Live.Clear();
+        AudioSource.FreeVoices.Clear();
         AudioListener.Live.Clear();
         AudioListener.MasterVolume = 1f;
         AudioListener.Pause = false;
@@ -66,6 +67,7 @@ public sealed class AudioSystem : EngineSystem
                 if (v.Finished)
                 {
                     shots.RemoveAt(k);
+                    AudioSource.Recycle(v);
                     continue;
                 }
                 Publish(v, common * Maths.Clamp01(v.VolumeScale), pan, pitch);

@@ -12,6 +12,7 @@ public static class Program
         ["city"] = CityScenario.Measure,
         ["animation"] = AnimationScenario.Run,
         ["physics"] = () => PhysicsScenario.Measure(false),
+        ["render"] = RenderScenario.Run,
     };
 
     public static int Main(string[] args)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Bayside.Content;
 using Bayside.Runtime;
@@ -33,10 +34,19 @@ public sealed partial class DesktopHost : IDisposable
     private bool _windowOpen;
     private ScreenshotKey? _screenshotKey;
     private readonly MouseLook _mouseLook = new();
+    private DeviceInput? _device;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
     public string DataDirectory { get; private set; } = "";
+
+    /// <summary>The last finished frame's times (the render bench reads them).</summary>
+    public FrameTimes LastFrame { get; private set; }
+
+    /// <summary>Called after each frame is shown; the render bench measures through it.</summary>
+    public Action? FrameShown { get; set; }
+
+    public SceneRenderer? Renderer => _renderer;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run(SceneDefinition startScene, InputScript? script)
@@ -45,8 +55,9 @@ public sealed partial class DesktopHost : IDisposable
         StartRuntime();
         if (!OpenWindow()) return 1;
         AudioDevice.Open();
-        _renderer = new SceneRenderer();
-        _interface = new InterfaceRenderer();
+        var sprites = new SpriteTextures();
+        _renderer = new SceneRenderer(sprites);
+        _interface = new InterfaceRenderer(sprites);
         _audio = new AudioOutput();
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
@@ -85,6 +96,9 @@ public sealed partial class DesktopHost : IDisposable
             _store = PreferencesStore.InMemory();
         }
         Prefs.Store = _store;
+        // A mouse and keyboard drive the player here; scenes read this when they build the player.
+        Runtime.Input.MousePresent = true;
+        MouseSettings.Load();
 
         if (_script != null)
         {
@@ -92,7 +106,8 @@ public sealed partial class DesktopHost : IDisposable
             _script.Screenshot += path => _scriptShot = Path.GetFullPath(path);
             _script.Quit += () => _scriptQuit = true;
         }
-        GameLoop.InputSource = new DeviceInput(_mouseLook, _scripted);
+        _device = new DeviceInput(_mouseLook, _scripted);
+        GameLoop.InputSource = _device;
 
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
@@ -142,13 +157,15 @@ public sealed partial class DesktopHost : IDisposable
         {
             var dt = _options.FixedFrameTime ? DesktopOptions.FixedFrameSeconds : Rl.Raylib.GetFrameTime();
             HandleHostKeys();
+            if (_device != null) _device.FrameSeconds = dt;
             _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
 
             UiSystem.MouseEnabled = !_mouseLook.Captured;
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var started = Stopwatch.GetTimestamp();
             GameLoop.RunFrame(dt);
             frames++;
             _audio!.Update();
+            var simulated = Stopwatch.GetTimestamp();
 
             var last = _signalled || _scriptQuit || GameLoop.QuitRequested || Rl.Raylib.WindowShouldClose() ||
                        (_options.Frames is { } n && frames >= n);
@@ -158,8 +175,6 @@ public sealed partial class DesktopHost : IDisposable
             var h = Rl.Raylib.GetScreenHeight();
             _renderer!.Draw(w, h);
             _interface!.Draw(w, h);
-            _frameMs[_frameMsNext] = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
             DrawOverlay();
             if (_scriptShot != null)
             {
@@ -167,7 +182,14 @@ public sealed partial class DesktopHost : IDisposable
                 _scriptShot = null;
             }
             if (last && _options.ScreenshotPath != null) ScreenCapture.SavePng(_options.ScreenshotPath);
+            var drawn = Stopwatch.GetTimestamp();
             Rl.Raylib.EndDrawing();
+            var shown = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(started, simulated).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(simulated, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds);
+            _frameMs[_frameMsNext] = LastFrame.TotalMs;
+            _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
+            FrameShown?.Invoke();
             DebugDraw.Clear();
             _screenshotKey?.AfterFrame();
             if (last) break;
@@ -177,7 +199,8 @@ public sealed partial class DesktopHost : IDisposable
 
     private void HandleHostKeys()
     {
-        _mouseLook.Update(true);
+        // Pauses and menus stop time or drop the game's wish for the pointer: either frees it.
+        _mouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f);
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay = !_overlay;
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;

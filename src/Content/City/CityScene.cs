@@ -20,7 +20,11 @@ public static partial class CityScene
     /// <summary>The layout of the last city built, for the map and tools.</summary>
     public static CityLayout? Current { get; private set; }
 
-    public static void Build(Scene scene) => Build(scene, CityGenerator.DefaultSeed, true);
+    public static void Build(Scene scene)
+    {
+        Build(scene, CityGenerator.DefaultSeed, true);
+        Templates.Characters.PlayerSetup.AddToCity(scene);
+    }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>
     public static void BuildMapView(Scene scene)
@@ -69,6 +73,7 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
+        Vehicles.VehicleSetup.AddToCity(scene);
         return layout;
     }
 

@@ -12,17 +12,13 @@ namespace Bayside.Desktop;
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
     private readonly ConditionalWeakTable<Text, TextLines> _text = new();
-    private readonly ConditionalWeakTable<Runtime.Texture, TextureHandle> _textures = new();
+    private readonly SpriteTextures _sprites;
     private Rl.Font _font;
     private bool _fontLoaded;
     private int _height;
     private UiRect? _clip;
 
-    private sealed class TextureHandle
-    {
-        public Rl.Texture2D texture;
-        public int version = -1;
-    }
+    public InterfaceRenderer(SpriteTextures sprites) => _sprites = sprites;
 
     public void Draw(int screenWidth, int screenHeight)
     {
@@ -149,30 +145,13 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         }
         else
         {
-            tex = SpriteTexture(img.Sprite!);
+            tex = _sprites.Get(img.Sprite!);
             source = new Rl.Rectangle(0, 0, tex.Width, -tex.Height);
         }
         var full = img.Rect.Rect;
         if (img.Fill == ImageFill.Horizontal) source.Width *= r.Width / full.Width;
         if (img.Fill == ImageFill.Vertical) source.Height *= r.Height / full.Height;
         Rl.Raylib.DrawTexturePro(tex, source, ScreenBox(r, m), Vector2.Zero, 0f, color);
-    }
-
-    private Rl.Texture2D SpriteTexture(Runtime.Texture sprite)
-    {
-        var h = _textures.GetOrCreateValue(sprite);
-        if (h.version == sprite.Version) return h.texture;
-        if (h.version >= 0) Rl.Raylib.UnloadTexture(h.texture);
-        var pixels = new Rl.Color[sprite.Pixels.Length];
-        for (var i = 0; i < pixels.Length; i++) pixels[i] = GpuMesh.ToDevice(sprite.Pixels[i]);
-        fixed (Rl.Color* p = pixels)
-        {
-            var image = new Rl.Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
-            h.texture = Rl.Raylib.LoadTextureFromImage(image);
-        }
-        Rl.Raylib.SetTextureFilter(h.texture, Rl.TextureFilter.Bilinear);
-        h.version = sprite.Version;
-        return h.texture;
     }
 
     private void DrawText(Text t)

@@ -4,34 +4,39 @@ using Rl = Raylib_cs;
 
 namespace Bayside.Desktop;
 
-/// <summary>The scene shader with its uniform locations; values in render space.</summary>
+/// <summary>One compiled variant of the scene shader with its uniform locations; values in render space.</summary>
 public sealed class LitShader
 {
-    private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _emission, _unlit;
-    private readonly int _viewPosition, _fogColor, _fogRange, _lampCount, _lampPositionRange, _lampColor, _lampSpot;
-    private readonly Vector4[] _lampPositions = new Vector4[ShaderSources.MaxLamps];
-    private readonly Vector4[] _lampColors = new Vector4[ShaderSources.MaxLamps];
-    private readonly Vector4[] _lampSpots = new Vector4[ShaderSources.MaxLamps];
+    private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _emission;
+    private readonly int _viewPosition, _fogColor, _fogRange, _lampPositionRange, _lampColor, _lampSpot;
+    private readonly int _sunMatrix, _shadowParams;
+    private int _passStamp = -1;
+    private int _lampStamp = -1;
+    private int _lampMask;
+    private Vector3 _emissionSet = new(float.NaN);
 
-    public unsafe LitShader(bool instanced = false)
+    public unsafe LitShader(ShaderVariant variant)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (instanced && Shader.Locs != null)
+        Variant = variant.Normalized;
+        Shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.Compose(ShaderSources.LitVertex, Variant), ShaderSources.Compose(ShaderSources.LitFragment, Variant));
+        if (Variant.Instanced && Shader.Locs != null)
             Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
         _ambientSky = Loc("ambientSky");
         _ambientGround = Loc("ambientGround");
         _emission = Loc("emission");
-        _unlit = Loc("unlit");
         _viewPosition = Loc("viewPosition");
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
-        _lampCount = Loc("lampCount");
         _lampPositionRange = Loc("lampPositionRange");
         _lampColor = Loc("lampColor");
         _lampSpot = Loc("lampSpot");
+        _sunMatrix = Loc("sunMatrix");
+        _shadowParams = Loc("shadowParams");
     }
+
+    public ShaderVariant Variant { get; }
 
     public Rl.Shader Shader { get; }
 
@@ -39,41 +44,48 @@ public sealed class LitShader
 
     private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(Vector3 sunTowardRender, Vector3 sunColorLinear, Vector3 viewPositionRender, Vector3 fogColorDisplay, Vector2 fogRange)
+    /// <summary>Uploads the pass's lighting unless this program already has it for pass <paramref name="stamp"/>.</summary>
+    public void UsePass(int stamp, in PassLighting pass)
     {
-        SetVec3(_sunDirection, sunTowardRender);
-        SetVec3(_sunColor, sunColorLinear);
-        SetVec3(_ambientSky, Linear(RenderSettings.AmbientSky));
-        SetVec3(_ambientGround, Linear(RenderSettings.AmbientGround));
-        SetVec3(_viewPosition, viewPositionRender);
-        SetVec3(_fogColor, fogColorDisplay);
-        Rl.Raylib.SetShaderValue(Shader, _fogRange, fogRange, Rl.ShaderUniformDataType.Vec2);
+        if (_passStamp == stamp) return;
+        _passStamp = stamp;
+        SetVec3(_sunDirection, pass.SunToward);
+        SetVec3(_sunColor, pass.SunColor);
+        SetVec3(_ambientSky, pass.AmbientSky);
+        SetVec3(_ambientGround, pass.AmbientGround);
+        SetVec3(_viewPosition, pass.Eye);
+        SetVec3(_fogColor, pass.FogColor);
+        if (_fogRange >= 0) Rl.Raylib.SetShaderValue(Shader, _fogRange, pass.FogRange, Rl.ShaderUniformDataType.Vec2);
+        if (_sunMatrix >= 0) Rl.Raylib.SetShaderValueMatrix(Shader, _sunMatrix, pass.SunMatrix);
+        if (_shadowParams >= 0) Rl.Raylib.SetShaderValue(Shader, _shadowParams, pass.ShadowParams, Rl.ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Point and spot lamps (render space): position and range, colour × intensity (linear), spot axis and cosine (−2 for a point lamp).</summary>
-    public void SetLamp(int index, Vector3 position, float range, Vector3 colorLinear, Vector3 spotAxis, float spotCos)
+    /// <summary>
+    /// The lamps of one draw, packed to the front of the arrays (<see cref="ShaderVariant.Lamps"/> of them); the
+    /// upload is skipped when this program already holds the same lamps of the same pass.
+    /// </summary>
+    public void SetLamps(int stamp, int mask, Vector4[] positionRange, Vector4[] color, Vector4[] spot)
     {
-        _lampPositions[index] = new Vector4(position, MathF.Max(range, 0.01f));
-        _lampColors[index] = new Vector4(colorLinear, 1f);
-        _lampSpots[index] = new Vector4(spotAxis, spotCos);
+        var n = Variant.Lamps;
+        if (n == 0 || (stamp == _lampStamp && mask == _lampMask)) return;
+        _lampStamp = stamp;
+        _lampMask = mask;
+        Rl.Raylib.SetShaderValueV(Shader, _lampPositionRange, positionRange.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+        Rl.Raylib.SetShaderValueV(Shader, _lampColor, color.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+        Rl.Raylib.SetShaderValueV(Shader, _lampSpot, spot.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
     }
 
-    public void CommitLamps(int count)
+    public void SetEmission(Vector3 emissionLinear)
     {
-        Rl.Raylib.SetShaderValue(Shader, _lampCount, count, Rl.ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Rl.Raylib.SetShaderValueV<Vector4>(Shader, _lampPositionRange, _lampPositions.AsSpan(), Rl.ShaderUniformDataType.Vec4, count);
-        Rl.Raylib.SetShaderValueV<Vector4>(Shader, _lampColor, _lampColors.AsSpan(), Rl.ShaderUniformDataType.Vec4, count);
-        Rl.Raylib.SetShaderValueV<Vector4>(Shader, _lampSpot, _lampSpots.AsSpan(), Rl.ShaderUniformDataType.Vec4, count);
-    }
-
-    public void SetSurface(Vector3 emissionLinear, bool unlit)
-    {
+        if (emissionLinear == _emissionSet) return;
+        _emissionSet = emissionLinear;
         SetVec3(_emission, emissionLinear);
-        Rl.Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
     }
 
-    private void SetVec3(int loc, Vector3 v) => Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);
+    private void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>Display colour to the shader's linear light (squared, as the shader does).</summary>
     public static Vector3 Linear(Runtime.Color c) => new(c.r * c.r, c.g * c.g, c.b * c.b);

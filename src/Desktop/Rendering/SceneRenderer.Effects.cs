@@ -11,7 +11,15 @@ public sealed unsafe partial class SceneRenderer
 
     public int ParticlesDrawnLastFrame { get; private set; }
 
-    /// <summary>Particles as soft dots facing the eye, after the opaque scene, without writing depth.</summary>
+    private ParticleSystem[] _systems = new ParticleSystem[16];
+    private float[] _systemKeys = new float[16];
+    private int[] _particleOrder = new int[256];
+    private float[] _particleKeys = new float[256];
+
+    /// <summary>
+    /// Particles as soft dots facing the eye, after the opaque scene, without writing depth. Effects go far to
+    /// near, and within a see-through (not glowing) effect the particles do too, so near smoke covers far smoke.
+    /// </summary>
     private void DrawParticles(Vector3 eye, Quaternion eyeRotation)
     {
         var all = ParticleSystem.All;
@@ -23,34 +31,47 @@ public sealed unsafe partial class SceneRenderer
             Rl.Raylib.UnloadImage(img);
             _softDotLoaded = true;
         }
-        _ = eye;
+        var count = 0;
+        if (_systems.Length < all.Count)
+        {
+            _systems = new ParticleSystem[all.Count * 2];
+            _systemKeys = new float[_systems.Length];
+        }
+        for (var s = 0; s < all.Count; s++)
+        {
+            var ps = all[s];
+            if (ps.ParticleCount == 0) continue;
+            _systemKeys[count] = -Vector3.DistanceSquared(ps.Transform.Position, eye);
+            _systems[count++] = ps;
+        }
+        if (count == 0) return;
+        Array.Sort(_systemKeys, _systems, 0, count);
+
         var right = RenderSpace.ToRender(Vector3.Transform(Rotations.Right, eyeRotation));
         var up = RenderSpace.ToRender(Vector3.Transform(Rotations.Up, eyeRotation));
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
-        for (var s = 0; s < all.Count; s++)
+        for (var s = 0; s < count; s++)
         {
-            var ps = all[s];
+            var ps = _systems[s];
             var particles = ps.Particles;
-            if (particles.Length == 0) continue;
+            var sorted = !ps.Additive && particles.Length > 1;
+            if (sorted) SortFarToNear(ps, particles, eye);
             Rl.Raylib.BeginBlendMode(ps.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
             var t = ps.Transform;
             Rl.Rlgl.SetTexture(_softDot.Id);
             Rl.Rlgl.Begin(Rl.DrawMode.Quads);
-            for (var i = 0; i < particles.Length; i++)
+            for (var n = 0; n < particles.Length; n++)
             {
-                ref readonly var p = ref particles[i];
+                ref readonly var p = ref particles[sorted ? _particleOrder[n] : n];
                 var k = p.NormalizedAge;
                 var c = Runtime.Color.Lerp(p.Color, p.Color * ps.EndColor, k);
                 var size = p.Size * (1f + (ps.EndSize - 1f) * k) * 0.5f;
                 var world = ps.WorldSpace ? p.Position : t.TransformPoint(p.Position);
-                var centre = RenderSpace.ToRender(world);
                 var dc = GpuMesh.ToDevice(c);
-                var r = right * size;
-                var u = up * size;
                 Rl.Rlgl.Color4ub(dc.R, dc.G, dc.B, dc.A);
-                Quad(centre, r, u);
+                Quad(RenderSpace.ToRender(world), right * size, up * size);
             }
             Rl.Rlgl.End();
             Rl.Rlgl.SetTexture(0);
@@ -60,6 +81,23 @@ public sealed unsafe partial class SceneRenderer
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
+    }
+
+    private void SortFarToNear(ParticleSystem ps, ReadOnlySpan<Particle> particles, Vector3 eye)
+    {
+        if (_particleOrder.Length < particles.Length)
+        {
+            _particleOrder = new int[particles.Length * 2];
+            _particleKeys = new float[_particleOrder.Length];
+        }
+        var t = ps.Transform;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var world = ps.WorldSpace ? particles[i].Position : t.TransformPoint(particles[i].Position);
+            _particleKeys[i] = -Vector3.DistanceSquared(world, eye);
+            _particleOrder[i] = i;
+        }
+        Array.Sort(_particleKeys, _particleOrder, 0, particles.Length);
     }
 
     private static void Quad(Vector3 c, Vector3 r, Vector3 u)

@@ -6,44 +6,158 @@ namespace Bayside.Desktop;
 
 public sealed unsafe partial class SceneRenderer
 {
+    /// <summary>How far behind the shadowed region (toward the sun) casters still count, in metres.</summary>
+    private const float CasterReachTowardSun = 60f;
+
+    private readonly SunShadowMap _sunMap = new();
+    private readonly Dictionary<Runtime.Mesh, InstanceBatch> _casterBatches = new();
+    private readonly List<InstanceBatch> _casterBatchesInUse = new();
+    private Rl.Shader _depthShader, _depthInstancedShader;
+    private Rl.Material _depthMaterial, _depthInstancedMaterial;
+    private bool _depthShadersLoaded;
+    private bool _sunMapDrawn;
+
     /// <summary>
-    /// Sun shadows cast onto the ground plane: each caster is flattened onto the plane along the sun's rays
-    /// and drawn dark and see-through. Depth testing lets only the first flattened fragment at a spot
-    /// through, so overlapping faces do not darken twice.
+    /// The sun's depth map around the main view: a sphere around the part of the view that shows shadows
+    /// (out to the quality level's shadow distance), seen along the sun's rays, with its centre snapped to
+    /// whole texels so shadow edges stay still while the camera moves.
     /// </summary>
-    private void DrawGroundShadows(Runtime.Camera cam, in Frustum frustum, Light? sun)
+    private void DrawSunShadowMap(Runtime.Camera? main, int screenWidth, int screenHeight)
     {
-        if (sun == null || !sun.Shadows || QualitySettings.ShadowResolution == 0) return;
-        var ray = sun.Transform.Forward;
-        if (ray.Y > -0.05f) return;
-        var h = RenderSettings.ShadowPlaneHeight + 0.015f;
-        var l = RenderSpace.ToRender(ray);
-        var flatten = new Matrix4x4(
-            1, 0, 0, 0,
-            -l.X / l.Y, 0, -l.Z / l.Y, 0,
-            0, 0, 1, 0,
-            l.X * h / l.Y, h, l.Z * h / l.Y, 1);
-        var reach = QualitySettings.ShadowDistance;
-        CameraPose(cam, out var eye, out _);
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(0, 0, 0, (int)(RenderSettings.ShadowStrength * 255f));
-        _shader.SetSurface(Vector3.Zero, true);
-        var renderers = RenderRegistry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        _sunMapDrawn = false;
+        var sun = _sun;
+        var resolution = QualitySettings.ShadowResolution;
+        if (main == null || sun == null || !sun.Shadows || resolution <= 0 || main.Orthographic) return;
+        var toward = sun.Transform.Forward;
+        // A sun at or below the horizon casts nothing worth drawing.
+        if (toward.Y > -0.05f) return;
+        if (!_sunMap.Ensure(resolution)) return;
+        EnsureDepthShaders();
+
+        CameraPose(main, out var eye, out var eyeRotation);
+        ScreenRect(main, screenWidth, screenHeight, out _, out _, out var w, out var h);
+        var reach = MathF.Min(QualitySettings.ShadowDistance, DrawnFarClip(main));
+        var near = main.NearClip;
+        if (reach <= near) return;
+        var tanY = MathF.Tan(main.FieldOfView * 0.5f * Maths.Deg2Rad);
+        var tanX = tanY * w / h;
+        var spread = tanX * tanX + tanY * tanY;
+        var farCorner = reach * reach * spread;
+        var nearCorner = near * near * spread;
+        // Along the view axis, the point as far from the near corners as from the far ones.
+        var along = Math.Clamp((reach * reach + farCorner - near * near - nearCorner) / (2f * (reach - near)), 0f, reach);
+        var radius = MathF.Sqrt((reach - along) * (reach - along) + farCorner);
+        var centre = eye + Vector3.Transform(Rotations.Forward, eyeRotation) * along;
+
+        var up = MathF.Abs(toward.Y) > 0.99f ? Rotations.Forward : Rotations.Up;
+        var sunRotation = Rotations.LookRotation(toward, up);
+        var texel = 2f * radius / resolution;
+        var local = Vector3.Transform(centre, Quaternion.Inverse(sunRotation));
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        centre = Vector3.Transform(local, sunRotation);
+
+        var back = radius + CasterReachTowardSun;
+        var view = RenderSpace.View(centre - toward * back, sunRotation);
+        var projection = RenderSpace.Orthographic(radius, 1f, 0f, back + radius);
+        var viewProjection = view * projection;
+        var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * viewProjection);
+
+        _pass.SunMatrix = Matrix4x4.Transpose(viewProjection);
+        // Casters are drawn by their back faces, so the bias only has to cover the map's own steps.
+        var bias = 1.5f * texel / (back + radius);
+        _pass.ShadowParams = new Vector4(bias, Maths.Clamp01(RenderSettings.ShadowStrength), reach, 1f / (0.15f * reach));
+
+        _sunMap.Begin();
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.SetCullFace(0);
+        DrawCasters(main, frustum);
+        Rl.Rlgl.SetCullFace(1);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PopMatrix();
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.DisableDepthTest();
+        SunShadowMap.End();
+        RestoreScreenProjection();
+        _sunMapDrawn = true;
+    }
+
+    private void DrawCasters(Runtime.Camera main, in Frustum frustum)
+    {
+        var ground = RenderSettings.ShadowPlaneHeight + 0.05f;
+        for (var i = 0; i < _itemCount; i++)
         {
-            var r = renderers[i];
-            if (r.Mesh == null || !r.CastShadows || r.Material.Transparent || !LayerMask.Contains(cam.CullingMask, r.Object.Layer)) continue;
-            var b = r.WorldBounds;
-            // Things lying on the ground (the ground itself, road paint) cast nothing onto it.
-            if (b.Max.Y <= h + 0.05f) continue;
-            if (Vector3.DistanceSquared(b.center, eye) > reach * reach) continue;
-            var foot = new Bounds(new Vector3(b.center.X, h, b.center.Z), new Vector3(b.Size.X + b.Size.Y * 2f, 0.1f, b.Size.Z + b.Size.Y * 2f));
-            if (!frustum.Intersects(foot)) continue;
-            var gpu = _meshes.Get(r.Mesh);
-            RenderPoses.Get(r.Transform, out var p, out var q);
-            var model = Matrix4x4.Transpose(RenderSpace.Model(p, q, r.Transform.LossyScale) * flatten);
-            var parts = gpu.Parts;
-            for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMesh(parts[k], _material, model);
-            DrawCallsLastFrame += parts.Length;
+            ref var item = ref _items[i];
+            if (!item.castShadows || !LayerMask.Contains(main.CullingMask, item.layer)) continue;
+            // The ground itself and what lies flat on it (road paint) only receive shadows.
+            var b = item.bounds;
+            if (b.Max.Y <= ground || b.extents.Y < 0.025f) continue;
+            if (!frustum.Intersects(b)) continue;
+            if (!_casterBatches.TryGetValue(item.mesh, out var batch))
+            {
+                batch = new InstanceBatch();
+                _casterBatches[item.mesh] = batch;
+            }
+            if (batch.items.Count == 0) _casterBatchesInUse.Add(batch);
+            batch.items.Add(i);
         }
+        for (var k = 0; k < _casterBatchesInUse.Count; k++)
+        {
+            var batch = _casterBatchesInUse[k];
+            var list = batch.items;
+            var parts = _items[list[0]].gpu.Parts;
+            if (list.Count < InstancingThreshold)
+            {
+                for (var i = 0; i < list.Count; i++)
+                {
+                    ref var item = ref _items[list[i]];
+                    for (var p = 0; p < parts.Length; p++) Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.model);
+                    DrawCallsLastFrame += parts.Length;
+                }
+            }
+            else
+            {
+                if (batch.matrices.Length < list.Count) batch.matrices = new Matrix4x4[list.Count * 2];
+                for (var i = 0; i < list.Count; i++) batch.matrices[i] = _items[list[i]].model;
+                fixed (Matrix4x4* m = batch.matrices)
+                {
+                    for (var p = 0; p < parts.Length; p++) Rl.Raylib.DrawMeshInstanced(parts[p], _depthInstancedMaterial, m, list.Count);
+                }
+                DrawCallsLastFrame += parts.Length;
+            }
+            list.Clear();
+        }
+        _casterBatchesInUse.Clear();
+    }
+
+    private void EnsureDepthShaders()
+    {
+        if (_depthShadersLoaded) return;
+        _depthShadersLoaded = true;
+        var plain = new ShaderVariant(false, 0, false, false, false);
+        var instanced = plain with { Instanced = true };
+        _depthShader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.Compose(ShaderSources.DepthVertex, plain), ShaderSources.Compose(ShaderSources.DepthFragment, plain));
+        _depthInstancedShader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.Compose(ShaderSources.DepthVertex, instanced), ShaderSources.Compose(ShaderSources.DepthFragment, instanced));
+        if (_depthInstancedShader.Locs != null)
+            _depthInstancedShader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_depthInstancedShader, "instanceTransform");
+        _depthMaterial = Rl.Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+        _depthInstancedMaterial = Rl.Raylib.LoadMaterialDefault();
+        _depthInstancedMaterial.Shader = _depthInstancedShader;
+    }
+
+    private void UnloadDepthShaders()
+    {
+        if (!_depthShadersLoaded) return;
+        Rl.Raylib.UnloadShader(_depthShader);
+        Rl.Raylib.UnloadShader(_depthInstancedShader);
+        _depthShadersLoaded = false;
     }
 }

@@ -5,27 +5,31 @@ using Rl = Raylib_cs;
 namespace Bayside.Desktop;
 
 /// <summary>
-/// Draws the loaded scenes: every live screen camera in depth order, each with its sky, the renderers on
-/// its culling mask inside its view volume, lit by the sun, ambient light and the nearest lamps, with fog
-/// toward the far clip. All world data passes through <see cref="RenderSpace"/> on the way in.
+/// Draws the loaded scenes: the sun's shadow map for the main view, cameras that draw into images, then
+/// every live screen camera in depth order, each with its sky, the renderers on its culling mask inside its
+/// view volume, lit by the sun, ambient light and the nearest lamps, with fog toward the far clip. Every
+/// renderer's drawn pose is worked out once a frame and shared by all passes. All world data passes
+/// through <see cref="RenderSpace"/> on the way in.
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes = new();
-    private readonly LitShader _shader;
+    private readonly SpriteTextures _sprites;
+    private readonly LitShaderSet _shaders = new();
     private Rl.Material _material;
     private readonly List<Runtime.Camera> _cameras = new();
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<Light> _lamps = new();
+    private int _passStamp;
 
-    public SceneRenderer()
+    public SceneRenderer(SpriteTextures sprites)
     {
-        _shader = new LitShader();
+        _sprites = sprites;
         _material = Rl.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _defaultTexture = _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture;
     }
 
-    public bool ShaderValid => _shader.IsValid;
+    private readonly Rl.Texture2D _defaultTexture;
+
+    public bool ShaderValid => _shaders.BaseValid;
 
     public int DrawCallsLastFrame { get; private set; }
 
@@ -33,14 +37,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public MeshCache Meshes => _meshes;
 
-    /// <summary>Draws every screen camera into the current frame (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws every camera into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
         DrawCallsLastFrame = 0;
         RenderersDrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
-        DrawTargets();
+        GatherItems();
         CollectScreenCameras();
+        FindSun();
+        DrawSunShadowMap(_cameras.Count > 0 ? _cameras[^1] : null, screenWidth, screenHeight);
+        DrawTargets();
         if (_cameras.Count == 0)
         {
             Rl.Raylib.ClearBackground(new Rl.Color(20, 22, 28, 255));
@@ -50,14 +57,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
-            var vp = cam.Viewport;
-            var x = (int)MathF.Round(vp.X * screenWidth);
-            var y = (int)MathF.Round(vp.Y * screenHeight);
-            var w = Math.Max(1, (int)MathF.Round(vp.Z * screenWidth));
-            var h = Math.Max(1, (int)MathF.Round(vp.W * screenHeight));
+            ScreenRect(cam, screenWidth, screenHeight, out var x, out var y, out var w, out var h);
             DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
         }
         _meshes.Sweep();
+    }
+
+    private static void ScreenRect(Runtime.Camera cam, int screenWidth, int screenHeight, out int x, out int y, out int w, out int h)
+    {
+        var vp = cam.Viewport;
+        x = (int)MathF.Round(vp.X * screenWidth);
+        y = (int)MathF.Round(vp.Y * screenHeight);
+        w = Math.Max(1, (int)MathF.Round(vp.Z * screenWidth));
+        h = Math.Max(1, (int)MathF.Round(vp.W * screenHeight));
     }
 
     private void CollectScreenCameras()
@@ -83,19 +95,20 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         rotation = Quaternion.Normalize(rotation * cam.RenderRotationOffset);
     }
 
+    private static float DrawnFarClip(Runtime.Camera cam) => MathF.Max(cam.NearClip + 0.1f, cam.FarClip * QualitySettings.DrawDistanceFactor);
+
     /// <summary>Draws one camera's view into a pixel rectangle (from the bottom-left) of the current target.</summary>
     private void DrawCamera(Runtime.Camera cam, int x, int y, int w, int h, int targetWidth, int targetHeight)
     {
-        _targetWidth = targetWidth;
         CameraPose(cam, out var eye, out var eyeRotation);
         var view = RenderSpace.View(eye, eyeRotation);
         var aspect = (float)w / h;
-        var far = MathF.Max(cam.NearClip + 0.1f, cam.FarClip * QualitySettings.DrawDistanceFactor);
+        var far = DrawnFarClip(cam);
         var projection = cam.Orthographic
             ? RenderSpace.Orthographic(cam.OrthographicSize, aspect, cam.NearClip, far)
             : RenderSpace.Perspective(cam.FieldOfView, aspect, cam.NearClip, far);
 
-        ClearView(cam, view, projection, x, y, w, h, targetHeight);
+        ClearView(cam, eyeRotation, view, projection, x, y, w, h, targetHeight);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport(x, y, w, h);
@@ -107,9 +120,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rl.Rlgl.EnableDepthTest();
 
-        SetSceneUniforms(cam, eye, far);
+        // Map views (looking straight down, orthographic) go without sun shadows: the map is fitted to the main view.
+        SetPassLighting(cam, eye, far, !cam.Orthographic && _sunMapDrawn);
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * view * projection);
-        DrawRenderers(cam, frustum, eye, _sun);
+        DrawRenderers(cam, frustum, eye);
         DrawParticles(eye, eyeRotation);
         DrawDebugShapes();
 
@@ -119,12 +133,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
         Rl.Rlgl.LoadIdentity();
         Rl.Rlgl.DisableDepthTest();
-        Rl.Rlgl.Viewport(0, 0, _targetWidth, targetHeight);
+        Rl.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private int _targetWidth;
-
-    private void ClearView(Runtime.Camera cam, in Matrix4x4 view, in Matrix4x4 projection, int x, int y, int w, int h, int targetHeight)
+    private static void ClearView(Runtime.Camera cam, Quaternion eyeRotation, in Matrix4x4 view, in Matrix4x4 projection, int x, int y, int w, int h, int targetHeight)
     {
         var top = targetHeight - (y + h);
         switch (cam.Clear)
@@ -146,7 +158,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (cam.Clear == CameraClear.Sky && !cam.Orthographic)
         {
             // The horizon's height on screen: where a level direction ahead projects to.
-            var fwd = Vector3.Transform(Rotations.Forward, cam.Transform.Rotation);
+            var fwd = Vector3.Transform(Rotations.Forward, eyeRotation);
             var level = new Vector3(fwd.X, 0f, fwd.Z);
             var horizonFromTop = 0.5f * h;
             if (level.LengthSquared() > 1e-6f)
@@ -164,113 +176,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Raylib.EndScissorMode();
-    }
-
-    private Light? _sun;
-
-    private void SetSceneUniforms(Runtime.Camera cam, Vector3 eye, float far)
-    {
-        Light? sun = null;
-        _lamps.Clear();
-        var lights = RenderRegistry.Lights;
-        for (var i = 0; i < lights.Count; i++)
-        {
-            var l = lights[i];
-            if (l.Intensity <= 0f) continue;
-            if (l.Kind == LightKind.Directional)
-            {
-                if (sun == null || l.Intensity > sun.Intensity) sun = l;
-            }
-            else
-            {
-                _lamps.Add(l);
-            }
-        }
-        var sunToward = sun != null ? -sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
-        var sunColor = sun != null ? LitShader.Linear(sun.Color) * sun.Intensity : new Vector3(0.9f);
-        var fogColor = RenderSettings.EffectiveFogColor;
-        var fogRange = RenderSettings.Fog && !cam.Orthographic
-            ? new Vector2(far * RenderSettings.FogStart, far)
-            : Vector2.Zero;
-        EnsureInstancedShader();
-        _shader.SetScene(RenderSpace.ToRender(sunToward), sunColor, RenderSpace.ToRender(eye),
-            new Vector3(fogColor.r, fogColor.g, fogColor.b), fogRange);
-        _instancedShader!.SetScene(RenderSpace.ToRender(sunToward), sunColor, RenderSpace.ToRender(eye),
-            new Vector3(fogColor.r, fogColor.g, fogColor.b), fogRange);
-        SetLamps(eye);
-        _sun = sun;
-    }
-
-    private void SetLamps(Vector3 eye)
-    {
-        // The nearest lamps, by how far the eye is outside each one's reach.
-        var count = Math.Min(_lamps.Count, ShaderSources.MaxLamps);
-        for (var k = 0; k < count; k++)
-        {
-            var best = k;
-            var bestScore = LampScore(_lamps[k], eye);
-            for (var j = k + 1; j < _lamps.Count; j++)
-            {
-                var s = LampScore(_lamps[j], eye);
-                if (s < bestScore)
-                {
-                    best = j;
-                    bestScore = s;
-                }
-            }
-            (_lamps[k], _lamps[best]) = (_lamps[best], _lamps[k]);
-            var l = _lamps[k];
-            var t = l.Transform;
-            var spotCos = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Maths.Deg2Rad) : -2f;
-            _shader.SetLamp(k, RenderSpace.ToRender(t.Position), l.Range, LitShader.Linear(l.Color) * l.Intensity,
-                RenderSpace.ToRender(t.Forward), spotCos);
-            _instancedShader!.SetLamp(k, RenderSpace.ToRender(t.Position), l.Range, LitShader.Linear(l.Color) * l.Intensity,
-                RenderSpace.ToRender(t.Forward), spotCos);
-        }
-        _shader.CommitLamps(count);
-        _instancedShader!.CommitLamps(count);
-    }
-
-    private static float LampScore(Light l, Vector3 eye) => Vector3.Distance(l.Transform.Position, eye) - l.Range;
-
-    private void DrawRenderers(Runtime.Camera cam, in Frustum frustum, Vector3 eye, Light? sun)
-    {
-        _ = eye;
-        _transparent.Clear();
-        var renderers = RenderRegistry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.Mesh == null || !LayerMask.Contains(cam.CullingMask, r.Object.Layer)) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
-            if (r.Material.Transparent)
-            {
-                _transparent.Add(r);
-                continue;
-            }
-            QueueOpaque(r);
-        }
-        FlushOpaque();
-        DrawGroundShadows(cam, frustum, sun);
-        if (_transparent.Count == 0) return;
-        Rl.Rlgl.DisableDepthMask();
-        for (var i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableDepthMask();
-    }
-
-    private void DrawRenderer(MeshRenderer r)
-    {
-        var gpu = _meshes.Get(r.Mesh!);
-        RenderPoses.Get(r.Transform, out var p, out var q);
-        var model = Matrix4x4.Transpose(RenderSpace.Model(p, q, r.Transform.LossyScale));
-        var m = r.Material;
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = GpuMesh.ToDevice(m.Color);
-        _shader.SetSurface(LitShader.Linear(m.Emission), m.Unlit);
-        var parts = gpu.Parts;
-        for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMesh(parts[k], _material, model);
-        DrawCallsLastFrame += parts.Length;
-        RenderersDrawnLastFrame++;
     }
 
     private static void DrawDebugShapes()
@@ -298,7 +203,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.UnloadAll();
-        _shader.Unload();
-        _instancedShader?.Unload();
+        _shaders.Unload();
+        UnloadDepthShaders();
+        _sunMap.Dispose();
     }
 }

@@ -1,118 +1,174 @@
 namespace Bayside.Desktop;
 
-/// <summary>GLSL of the scene shader: vertex colour × material, a sun, sky/ground ambient, lamps, fog.</summary>
+/// <summary>
+/// GLSL of the scene shaders. One source, compiled into variants by defines (see <see cref="ShaderVariant"/>):
+/// the software rasteriser many players have runs a loop over a uniform count of lamps many times slower than
+/// a loop of fixed length, so each lamp count gets its own program, and surfaces without a texture, lighting
+/// or shadows skip that work entirely.
+/// </summary>
 public static class ShaderSources
 {
     public const int MaxLamps = 8;
 
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
+        #ifdef SHADOWED
+        uniform mat4 sunMatrix;
+        out vec3 fragSun;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The same, for many copies of one mesh in one call: each copy brings its own model matrix.</summary>
-    public const string LitInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            gl_Position = mvp * world;
+        #ifdef SHADOWED
+            // The sun's view is orthographic: no divide needed, and the value interpolates exactly.
+            fragSun = (sunMatrix * world).xyz * 0.5 + 0.5;
+        #endif
         }
         """;
 
     public const string LitFragment = """
-        #version 330
-        #define MAX_LAMPS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        // x: where fog starts, y: 1 / its length (0: no fog).
+        uniform vec2 fogRange;
+        #ifndef UNLIT
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 emission;
-        uniform float unlit;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform int lampCount;
-        uniform vec4 lampPositionRange[MAX_LAMPS];
-        uniform vec4 lampColor[MAX_LAMPS];
-        uniform vec4 lampSpot[MAX_LAMPS];
+        #endif
+        #if LAMPS > 0
+        uniform vec4 lampPositionRange[LAMPS];
+        uniform vec4 lampColor[LAMPS];
+        // Spot axis and the cosine of the half-angle; point lamps carry -2, which lets every direction through.
+        uniform vec4 lampSpot[LAMPS];
+        #endif
+        #ifdef SHADOWED
+        in vec3 fragSun;
+        // The sun's depth as seen from the sun.
+        uniform sampler2D texture1;
+        // x: depth bias, y: share of sunlight a shadow takes, z: eye distance where shadows end, w: 1 / fade length.
+        uniform vec4 shadowParams;
+        #endif
         out vec4 finalColor;
 
-        // Colours are authored as display values; light them in (roughly) linear space.
-        vec3 toLinear(vec3 c) { return c * c; }
-        vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+        #ifdef SHADOWED
+        float sunVisibility(float eyeDistance)
+        {
+            float nearest = texture(texture1, fragSun.xy).r;
+            float shadowed = step(nearest + shadowParams.x, fragSun.z);
+            // Outside the sun's map nothing is known: lit. Shadows fade out before their reach ends.
+            vec2 inside = step(vec2(0.0), fragSun.xy) * step(fragSun.xy, vec2(1.0));
+            float fade = clamp((shadowParams.z - eyeDistance) * shadowParams.w, 0.0, 1.0);
+            return 1.0 - shadowed * inside.x * inside.y * fade * shadowParams.y;
+        }
+        #endif
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 albedo = toLinear(base.rgb);
-            vec3 n = normalize(fragNormal);
+            vec4 base = colDiffuse * fragColor;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+            // Colours are authored as display values; light them in (roughly) linear space.
+            vec3 albedo = base.rgb * base.rgb;
+            float eyeDistance = length(fragPosition - viewPosition);
+        #ifdef UNLIT
             vec3 lit = albedo;
-            if (unlit < 0.5)
+        #else
+            vec3 n = normalize(fragNormal);
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float sun = max(dot(n, sunDirection), 0.0);
+        #ifdef SHADOWED
+            sun *= sunVisibility(eyeDistance);
+        #endif
+            light += sunColor * sun;
+        #if LAMPS > 0
+            for (int i = 0; i < LAMPS; i++)
             {
-                float sky = n.y * 0.5 + 0.5;
-                vec3 light = mix(ambientGround, ambientSky, sky);
-                light += sunColor * max(dot(n, sunDirection), 0.0);
-                for (int i = 0; i < lampCount; i++)
-                {
-                    vec3 toLamp = lampPositionRange[i].xyz - fragPosition;
-                    float dist = length(toLamp);
-                    vec3 l = toLamp / max(dist, 0.0001);
-                    float fall = clamp(1.0 - dist / lampPositionRange[i].w, 0.0, 1.0);
-                    fall *= fall;
-                    if (lampSpot[i].w > -1.5)
-                    {
-                        float c = dot(-l, lampSpot[i].xyz);
-                        fall *= smoothstep(lampSpot[i].w, mix(lampSpot[i].w, 1.0, 0.25), c);
-                    }
-                    light += lampColor[i].rgb * fall * max(dot(n, l), 0.0);
-                }
-                lit = albedo * light;
+                vec3 toLamp = lampPositionRange[i].xyz - fragPosition;
+                float dist = length(toLamp);
+                vec3 l = toLamp / max(dist, 0.0001);
+                float fall = clamp(1.0 - dist / lampPositionRange[i].w, 0.0, 1.0);
+                fall *= fall;
+                fall *= smoothstep(lampSpot[i].w, mix(lampSpot[i].w, 1.0, 0.25), dot(-l, lampSpot[i].xyz));
+                light += lampColor[i].rgb * fall * max(dot(n, l), 0.0);
             }
+        #endif
+            vec3 lit = albedo * light;
+        #endif
             lit += emission;
-            vec3 color = toDisplay(lit);
-            float dist = length(fragPosition - viewPosition);
-            if (fogRange.y > fogRange.x)
-                color = mix(color, fogColor, clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
+            vec3 color = sqrt(max(lit, vec3(0.0)));
+            color = mix(color, fogColor, clamp((eyeDistance - fogRange.x) * fogRange.y, 0.0, 1.0));
             finalColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary>Depth only, for the sun's shadow map.</summary>
+    public const string DepthVertex = """
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>The source with the version line and the variant's defines in front.</summary>
+    public static string Compose(string body, ShaderVariant variant)
+    {
+        var head = "#version 330\n#define LAMPS " + variant.Lamps + "\n";
+        if (variant.Instanced) head += "#define INSTANCED\n";
+        if (variant.Textured) head += "#define TEXTURED\n";
+        if (variant.Shadowed) head += "#define SHADOWED\n";
+        if (variant.Unlit) head += "#define UNLIT\n";
+        return head + body;
+    }
 }

@@ -24,8 +24,10 @@ public static class Input
     private static Vector2 _stepMouse;
     private static float _scroll;
 
-    /// <summary>Pixels of mouse motion that make one unit of "Mouse X" / "Mouse Y".</summary>
-    public static float MouseAxisScale { get; set; } = 0.1f;
+    public const float DefaultMouseAxisScale = 0.1f;
+
+    /// <summary>Units of "Mouse X" / "Mouse Y" per pixel of mouse motion.</summary>
+    public static float MouseAxisScale { get; set; } = DefaultMouseAxisScale;
 
     public static InputBindings Bindings { get; set; } = InputBindings.Default();
 
@@ -61,6 +63,7 @@ public static class Input
         Bindings = InputBindings.Default();
         MousePresent = false;
         CursorLockWanted = false;
+        MouseAxisScale = DefaultMouseAxisScale;
     }
 
     /// <summary>Takes the frame's device state: edges, axes, and the mouse motion the steps will share.</summary>
@@ -94,6 +97,11 @@ public static class Input
             var v = (Held[(int)a.Positive] ? 1f : 0f) - (Held[(int)a.Negative] ? 1f : 0f);
             PlatformAxes.TryGetValue(a.Axis, out var old);
             PlatformAxes[a.Axis] = Math.Clamp(old + v, -1f, 1f);
+        }
+        foreach (var (axis, v) in f.AnalogAxes)
+        {
+            PlatformAxes.TryGetValue(axis, out var old);
+            PlatformAxes[axis] = Math.Clamp(old + v, -1f, 1f);
         }
     }
 

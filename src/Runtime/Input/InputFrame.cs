@@ -20,6 +20,9 @@ public sealed class InputFrame
 
     public float ScrollDelta;
 
+    /// <summary>Platform axes from analog devices (a gamepad's left stick), added to the axes the keys make.</summary>
+    public readonly Dictionary<string, float> AnalogAxes = new(StringComparer.Ordinal);
+
     /// <summary>Screen size in pixels, so interface code can map positions.</summary>
     public Vector2 ScreenSize = new(1280, 720);
 

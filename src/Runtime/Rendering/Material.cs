@@ -1,6 +1,6 @@
 namespace Bayside.Runtime;
 
-/// <summary>Surface look: base colour multiplied with vertex colours, optional emission and transparency.</summary>
+/// <summary>Surface look: base colour multiplied with vertex colours and an optional texture, optional emission and transparency.</summary>
 public sealed class Material
 {
     public Material(string name, Color color)
@@ -14,6 +14,9 @@ public sealed class Material
     public Color Color { get; set; }
 
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Image multiplied over the colour by the mesh's texture coordinates (null: plain colour).</summary>
+    public Texture? Texture { get; set; }
 
     /// <summary>Drawn after opaque geometry, blended by alpha.</summary>
     public bool Transparent { get; set; }

@@ -81,7 +81,7 @@ internal static class CharacterFixture
 
     public static float Yaw(Transform t) => Rotations.ToEuler(t.Rotation).Y;
 
-    /// <summary>Fists (0), a pistol (1), a scoped rifle (15), grenades (17) and a rocket launcher (18).</summary>
+    /// <summary>Fists (0), a pistol (1), a scoped rifle (15), grenades (17), a rocket launcher (18) and a minigun (20).</summary>
     public static readonly ResourcesManager Catalogue = new()
     {
         all_weapons = new[]
@@ -91,6 +91,7 @@ internal static class CharacterFixture
             new Weapon { id = 15, weaponType = WeaponType.rifle, magazineAmmo = 5, maxAmmo = 20, fireRate = 1f, scope = true },
             new Weapon { id = 17, weaponType = WeaponType.rocket, magazineAmmo = 1, maxAmmo = 5, fireRate = 1f },
             new Weapon { id = 18, weaponType = WeaponType.rocket, magazineAmmo = 1, maxAmmo = 5, fireRate = 1f },
+            new Weapon { id = 20, weaponType = WeaponType.minigun, magazineAmmo = 300, maxAmmo = 300, fireRate = 0.05f },
         },
     };
 

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Bayside.Content;
+using Bayside.Desktop;
+using Bayside.Runtime;
+
+namespace Bayside.Bench;
+
+/// <summary>
+/// The showcase with 2,000 moving boxes in a 1280×720 window (run it under a virtual display on a machine
+/// without one): frame-time percentiles from the start of one frame to the start of the next, allocations
+/// per frame, frames per second, and where the time went (game loop, building the draw lists, presenting).
+/// </summary>
+public sealed class RenderScenario
+{
+    private const int Warmup = 180;
+    private const int Measured = 900;
+
+    private readonly BenchResult _result = new("render");
+    private DesktopHost? _host;
+    private int _frames;
+    private long _lastStamp;
+    private long _lastAllocated;
+    private long _measureStart;
+    private double _gameMs, _drawMs, _presentMs;
+
+    public static BenchResult Run() => new RenderScenario().Measure();
+
+    private BenchResult Measure()
+    {
+        SceneCatalog.RegisterAll();
+        var scene = SceneCatalog.Find("showcase-busy") ?? throw new InvalidOperationException("showcase-busy is not registered");
+        var dataDir = Path.Combine(Path.GetTempPath(), "bayside-bench-render-" + Environment.ProcessId);
+        if (!DesktopOptions.TryParse(new[] { "--frames", (Warmup + Measured).ToString(), "--data-dir", dataDir }, out var options, out var error))
+            throw new InvalidOperationException(error);
+        try
+        {
+            using var host = new DesktopHost(options);
+            _host = host;
+            host.FrameShown = OnFrameShown;
+            if (host.Run(scene, null) != 0)
+            {
+                _result.Figure("error", "no_window");
+                return _result;
+            }
+            var seconds = Stopwatch.GetElapsedTime(_measureStart, _lastStamp).TotalSeconds;
+            var counted = Math.Max(1, _frames - Warmup);
+            _result.Figure("fps", seconds > 0 ? counted / seconds : 0);
+            _result.Figure("game_ms", _gameMs / counted);
+            _result.Figure("draw_ms", _drawMs / counted);
+            _result.Figure("present_ms", _presentMs / counted);
+            var r = host.Renderer!;
+            _result.Figure("draw_calls", r.DrawCallsLastFrame);
+            _result.Figure("meshes", r.RenderersDrawnLastFrame);
+            _result.Figure("particles", r.ParticlesDrawnLastFrame);
+            _result.Figure("quality", QualitySettings.Names[QualitySettings.Level]);
+            _result.Figure("size", "1280x720");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return _result;
+    }
+
+    private void OnFrameShown()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _frames++;
+        if (_frames == Warmup)
+        {
+            _measureStart = now;
+        }
+        else if (_frames > Warmup)
+        {
+            _result.Add(Stopwatch.GetElapsedTime(_lastStamp, now).TotalMilliseconds, allocated - _lastAllocated);
+            var t = _host!.LastFrame;
+            _gameMs += t.GameMs;
+            _drawMs += t.DrawMs;
+            _presentMs += t.PresentMs;
+        }
+        _lastStamp = now;
+        _lastAllocated = allocated;
+    }
+}

@@ -287,22 +287,46 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void Tab_cycles_through_the_whole_catalogue_and_wraps()
+    public void Tab_steps_through_the_fists_and_the_owned_weapons_and_number_keys_pick_one()
     {
         using var f = new OnFootFixture(true);
-        // The weapon change of the start (0.3 s) blocks cycling.
+        f.Parts.PlayerManager.ownedWeapons = new List<int> { 15, 1, 20 };
+        // The weapon change of the start (0.3 s) blocks the keys.
         f.Keys.Press(Key.Tab);
         f.Host.RunFrame();
         Assert.Equal(0, f.States.curWeapon!.w_actual.id);
         f.Host.RunSeconds(0.4f);
         var ids = new List<int>();
-        for (var i = 0; i < CharacterFixture.Catalogue.all_weapons.Length + 1; i++)
+        for (var i = 0; i < 5; i++)
         {
             f.Keys.Press(Key.Tab);
             f.Host.RunSeconds(0.4f);
             ids.Add(f.States.curWeapon!.w_actual.id);
         }
-        Assert.Equal(new[] { 1, 15, 17, 18, 20, 0, 1 }, ids);
+        Assert.Equal(new[] { 15, 1, 20, 0, 15 }, ids);
+
+        f.Keys.Press(Key.Alpha4);
+        f.Host.RunSeconds(0.4f);
+        Assert.Equal(20, f.States.curWeapon!.w_actual.id);
+        f.Keys.Press(Key.Alpha1);
+        f.Host.RunSeconds(0.4f);
+        Assert.Equal(0, f.States.curWeapon!.w_actual.id);
+        // A key past the owned weapons does nothing.
+        f.Keys.Press(Key.Alpha7);
+        f.Host.RunFrame();
+        Assert.False(f.States.states.isInteracting);
+    }
+
+    [Fact]
+    public void R_reloads_with_the_mouse_and_keyboard()
+    {
+        using var f = new OnFootFixture(true);
+        f.Equip(1);
+        f.States.curWeapon!.curAmmo = 3;
+        f.Keys.Press(Key.R);
+        f.Host.RunFrame();
+        Assert.Equal(12, f.States.curWeapon.curAmmo);
+        Assert.True(f.States.states.isInteracting);
     }
 
     [Fact]

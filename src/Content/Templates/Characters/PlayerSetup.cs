@@ -68,6 +68,12 @@ public static class PlayerSetup
         input.p_manager = pm;
         input.mouse = mouse;
         gm.player = states.Transform;
+        if (mouse)
+        {
+            var keys = states.Object.AddComponent<WeaponKeys>();
+            keys.states = states;
+            keys.p_manager = pm;
+        }
         return new PlayerParts(states, input, camera, ui, gm, pm, refs);
     }
 }

@@ -21,27 +21,27 @@ public static class HitEffects
     {
         var root = new SceneObject(BloodTag);
         root.SetActive(false);
-        var drops = Burst(root, 14);
-        drops.StartLifetimeMin = 0.35f;
-        drops.StartLifetimeMax = 0.65f;
+        var drops = Burst(root, 18);
+        drops.StartLifetimeMin = 0.4f;
+        drops.StartLifetimeMax = 0.75f;
         drops.StartSpeedMin = 1.4f;
         drops.StartSpeedMax = 4.2f;
-        drops.StartSizeMin = 0.03f;
-        drops.StartSizeMax = 0.06f;
+        drops.StartSizeMin = 0.05f;
+        drops.StartSizeMax = 0.1f;
         drops.StartColor = new Color(0.55f, 0.02f, 0.03f, 1f);
         drops.EndColor = new Color(0.45f, 0.1f, 0.1f, 0f);
         drops.EndSize = 0.7f;
         drops.GravityModifier = 1.3f;
         drops.ConeAngle = 38f;
 
-        var mist = Burst(new SceneObject("Blood Mist", root.Transform), 5);
-        mist.StartLifetimeMin = 0.25f;
-        mist.StartLifetimeMax = 0.5f;
+        var mist = Burst(new SceneObject("Blood Mist", root.Transform), 6);
+        mist.StartLifetimeMin = 0.35f;
+        mist.StartLifetimeMax = 0.7f;
         mist.StartSpeedMin = 0.3f;
-        mist.StartSpeedMax = 1f;
-        mist.StartSizeMin = 0.12f;
-        mist.StartSizeMax = 0.2f;
-        mist.StartColor = new Color(0.62f, 0.05f, 0.05f, 0.55f);
+        mist.StartSpeedMax = 1.2f;
+        mist.StartSizeMin = 0.22f;
+        mist.StartSizeMax = 0.36f;
+        mist.StartColor = new Color(0.66f, 0.04f, 0.04f, 0.7f);
         mist.EndColor = new Color(1f, 0.6f, 0.6f, 0f);
         mist.EndSize = 2.6f;
         mist.Drag = 3f;
@@ -54,8 +54,8 @@ public static class HitEffects
         exit.StartLifetimeMax = 0.55f;
         exit.StartSpeedMin = 1.5f;
         exit.StartSpeedMax = 3f;
-        exit.StartSizeMin = 0.025f;
-        exit.StartSizeMax = 0.05f;
+        exit.StartSizeMin = 0.04f;
+        exit.StartSizeMax = 0.08f;
         exit.StartColor = new Color(0.5f, 0.02f, 0.03f, 1f);
         exit.EndColor = new Color(0.45f, 0.1f, 0.1f, 0f);
         exit.GravityModifier = 1.3f;
@@ -68,13 +68,13 @@ public static class HitEffects
     {
         var root = new SceneObject(HitTag);
         root.SetActive(false);
-        var sparks = Burst(root, 10);
-        sparks.StartLifetimeMin = 0.12f;
-        sparks.StartLifetimeMax = 0.3f;
+        var sparks = Burst(root, 12);
+        sparks.StartLifetimeMin = 0.15f;
+        sparks.StartLifetimeMax = 0.35f;
         sparks.StartSpeedMin = 3f;
         sparks.StartSpeedMax = 7f;
-        sparks.StartSizeMin = 0.02f;
-        sparks.StartSizeMax = 0.035f;
+        sparks.StartSizeMin = 0.035f;
+        sparks.StartSizeMax = 0.06f;
         sparks.StartColor = new Color(1f, 0.86f, 0.48f, 1f);
         sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         sparks.EndSize = 0.4f;
@@ -83,12 +83,12 @@ public static class HitEffects
         sparks.Additive = true;
 
         var flash = Burst(new SceneObject("Hit Flash", root.Transform), 1);
-        flash.StartLifetimeMin = 0.035f;
-        flash.StartLifetimeMax = 0.05f;
+        flash.StartLifetimeMin = 0.05f;
+        flash.StartLifetimeMax = 0.08f;
         flash.StartSpeedMin = 0f;
         flash.StartSpeedMax = 0f;
-        flash.StartSizeMin = 0.14f;
-        flash.StartSizeMax = 0.18f;
+        flash.StartSizeMin = 0.25f;
+        flash.StartSizeMax = 0.32f;
         flash.StartColor = new Color(1f, 0.92f, 0.7f, 1f);
         flash.EndColor = new Color(1f, 0.6f, 0.3f, 0f);
         flash.Additive = true;
@@ -98,8 +98,8 @@ public static class HitEffects
         chips.StartLifetimeMax = 0.7f;
         chips.StartSpeedMin = 1.8f;
         chips.StartSpeedMax = 3.8f;
-        chips.StartSizeMin = 0.015f;
-        chips.StartSizeMax = 0.028f;
+        chips.StartSizeMin = 0.025f;
+        chips.StartSizeMax = 0.045f;
         chips.StartColor = new Color(0.36f, 0.34f, 0.31f, 1f);
         chips.EndColor = new Color(1f, 1f, 1f, 0.6f);
         chips.GravityModifier = 1.5f;
@@ -110,8 +110,8 @@ public static class HitEffects
         dust.StartLifetimeMax = 0.95f;
         dust.StartSpeedMin = 0.4f;
         dust.StartSpeedMax = 1.4f;
-        dust.StartSizeMin = 0.08f;
-        dust.StartSizeMax = 0.14f;
+        dust.StartSizeMin = 0.14f;
+        dust.StartSizeMax = 0.24f;
         dust.StartColor = new Color(0.64f, 0.6f, 0.54f, 0.5f);
         dust.EndColor = new Color(1f, 1f, 1f, 0f);
         dust.EndSize = 3.5f;

@@ -22,12 +22,12 @@ public static class WeaponEffects
         o.Transform.LocalPosition = position;
         var tongues = OneShot(o);
         tongues.Bursts.Add(new ParticleBurst(0f, 7));
-        tongues.StartLifetimeMin = 0.035f;
-        tongues.StartLifetimeMax = 0.06f;
+        tongues.StartLifetimeMin = 0.05f;
+        tongues.StartLifetimeMax = 0.085f;
         tongues.StartSpeedMin = 1.2f * scale;
         tongues.StartSpeedMax = 3.2f * scale;
-        tongues.StartSizeMin = 0.05f * scale;
-        tongues.StartSizeMax = 0.11f * scale;
+        tongues.StartSizeMin = 0.07f * scale;
+        tongues.StartSizeMax = 0.14f * scale;
         tongues.StartColor = new Color(1f, 0.78f, 0.35f, 1f);
         tongues.EndColor = new Color(1f, 0.35f, 0.08f, 0f);
         tongues.EndSize = 1.8f;
@@ -37,12 +37,12 @@ public static class WeaponEffects
 
         var core = OneShot(new SceneObject("Flash Core", o.Transform));
         core.Bursts.Add(new ParticleBurst(0f, 2));
-        core.StartLifetimeMin = 0.03f;
-        core.StartLifetimeMax = 0.045f;
+        core.StartLifetimeMin = 0.045f;
+        core.StartLifetimeMax = 0.065f;
         core.StartSpeedMin = 0f;
         core.StartSpeedMax = 0.2f;
-        core.StartSizeMin = 0.12f * scale;
-        core.StartSizeMax = 0.17f * scale;
+        core.StartSizeMin = 0.16f * scale;
+        core.StartSizeMax = 0.22f * scale;
         core.StartColor = new Color(1f, 0.96f, 0.8f, 1f);
         core.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
         core.EndSize = 0.6f;

@@ -68,6 +68,9 @@ public static class PlayerSetup
         input.p_manager = pm;
         input.mouse = mouse;
         gm.player = states.Transform;
+        var crosshair = ui.Crosshair.AddComponent<Crosshair>();
+        crosshair.targetSpread = refs.targetSpread;
+        crosshair.cross = ui.Crosshair.GetComponent<RectTransform>();
         if (mouse)
         {
             var keys = states.Object.AddComponent<WeaponKeys>();

@@ -17,8 +17,8 @@ public static class WeaponRange
     public static void AddToYard(PlayerParts player)
     {
         EffectPool.Build();
-        Row(new Vector3(-8f, 0f, 2f), 180f, 2, 3.5f);
-        Row(new Vector3(4.5f, 0f, 2f), 180f, 2, 3.5f);
+        Row(new Vector3(-7f, 0f, -3f), 180f, 2, 3.5f);
+        Row(new Vector3(3.5f, 0f, -3f), 180f, 2, 3.5f);
         GrantEverything(player.PlayerManager);
     }
 

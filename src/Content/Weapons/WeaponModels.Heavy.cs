@@ -100,7 +100,7 @@ public static partial class WeaponModels
         Tube(mb, new Vector3(X, y + 0.06f, -0.05f), new Vector3(X, y + 0.1f, 0.0f), 0.008f, Blued, 6);
         Tube(mb, new Vector3(X, y + 0.1f, 0.0f), new Vector3(X, y + 0.1f, 0.16f), 0.01f, Rubber, 8);
         Tube(mb, new Vector3(X, y + 0.1f, 0.16f), new Vector3(X, y + 0.05f, 0.2f), 0.008f, Blued, 6);
-        Profile(mb, X - 0.065f, 0.03f, Polymer, P(0.2f, y), P(0.24f, y), P(0.235f, y - 0.12f), P(0.205f, y - 0.12f));
+        Profile(mb, X - 0.065f, 0.03f, Polymer, P(0.055f, y), P(0.095f, y), P(0.09f, y - 0.12f), P(0.06f, y - 0.12f));
 
         var barrels = g.Part("Barrels");
         for (var k = 0; k < 6; k++)
@@ -115,7 +115,7 @@ public static partial class WeaponModels
 
         var flash = WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, y, 0.8f), 1.5f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.05f, y - 0.05f, 0.0f), Brass, 1.2f);
-        g.LeftHand(new Vector3(X - 0.095f, y - 0.01f, 0.215f), new Vector3(-10f, 0f, 0f));
+        g.LeftHand(new Vector3(X - 0.095f, y - 0.01f, 0.07f), new Vector3(-10f, 0f, 0f));
         var root = g.Finish();
         var barrelPart = g.Model.Find("Barrels")!;
         barrelPart.LocalPosition = new Vector3(X, y, 0f);

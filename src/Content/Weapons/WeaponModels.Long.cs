@@ -21,15 +21,15 @@ public static partial class WeaponModels
         TubeZ(mb, X, -0.024f, 0.6f, 0.615f, 0.011f, Steel, 12);
         TubeZ(mb, X, 0.004f, 0.7f, 0.702f, 0.0095f, Bore, 12);
         Block(mb, new Vector3(X, 0.021f, 0.69f), new Vector3(0.004f, 0.004f, 0.004f), Brass);
-        TubeZ(mb, X, -0.023f, 0.27f, 0.45f, 0.021f, Walnut, 12);
-        for (var i = 0; i < 7; i++) TubeZ(mb, X, -0.023f, 0.285f + i * 0.022f, 0.292f + i * 0.022f, 0.0222f, DarkWood, 12);
+        TubeZ(mb, X, -0.023f, 0.19f, 0.37f, 0.021f, Walnut, 12);
+        for (var i = 0; i < 7; i++) TubeZ(mb, X, -0.023f, 0.205f + i * 0.022f, 0.212f + i * 0.022f, 0.0222f, DarkWood, 12);
         PistolGrip(mb, -0.03f, -0.04f, 0.095f, Walnut, 0.032f);
         TriggerGuard(mb, 0.0f, -0.04f, Blued);
         Profile(mb, X, 0.036f, Walnut, P(-0.1f, 0.015f), P(-0.1f, -0.05f), P(-0.44f, -0.1f), P(-0.46f, -0.095f), P(-0.46f, 0.015f), P(-0.44f, 0.024f));
         Block(mb, new Vector3(X, -0.038f, -0.47f), new Vector3(0.038f, 0.12f, 0.018f), Rubber);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.004f, 0.715f), 1.9f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.018f, 0.0f, 0.04f), ShellRed, 1.5f);
-        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.34f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.22f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 
@@ -56,7 +56,7 @@ public static partial class WeaponModels
         Block(mb, new Vector3(X + 0.0145f, 0.01f, 0.06f), new Vector3(0.0012f, 0.018f, 0.05f), Steel);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.008f, 0.745f), 1.35f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.016f, 0.01f, 0.06f), Brass, 1.2f);
-        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.3f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.2f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 
@@ -86,7 +86,7 @@ public static partial class WeaponModels
         Block(mb, new Vector3(X, -0.062f, -0.455f), new Vector3(0.037f, 0.1f, 0.01f), Steel, pitch: -5f);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, -0.006f, 0.72f), 1.45f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.017f, 0.005f, 0.08f), Brass, 1.2f);
-        g.LeftHand(new Vector3(X - 0.035f, -0.025f, 0.28f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.035f, -0.025f, 0.21f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 
@@ -132,7 +132,7 @@ public static partial class WeaponModels
 
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.0f, 1.01f), 2f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.02f, 0.01f, 0.0f), Brass, 1.5f);
-        g.LeftHand(new Vector3(X - 0.038f, -0.03f, 0.32f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.038f, -0.03f, 0.21f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 }

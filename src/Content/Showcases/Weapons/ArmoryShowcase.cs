@@ -105,7 +105,7 @@ public static class ArmoryShowcase
     }
 
     /// <summary>Ids the people hold, set by the hands scene's option.</summary>
-    public static int[] HeldIds = { WeaponIds.Pistol, WeaponIds.Ak47, WeaponIds.Rpg, WeaponIds.Minigun };
+    public static int[] HeldIds = { WeaponIds.Pistol, WeaponIds.Ak47, WeaponIds.Shotgun, WeaponIds.Minigun };
 
     private static void Holders(Dictionary<int, SceneObject> byId, Vector3 start, float spacing, float yaw)
     {

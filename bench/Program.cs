@@ -13,6 +13,7 @@ public static class Program
         ["animation"] = AnimationScenario.Run,
         ["physics"] = () => PhysicsScenario.Measure(false),
         ["render"] = RenderScenario.Run,
+        ["characters"] = CharactersScenario.Run,
     };
 
     public static int Main(string[] args)

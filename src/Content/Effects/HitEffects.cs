@@ -21,7 +21,7 @@ public static class HitEffects
     {
         var root = new SceneObject(BloodTag);
         root.SetActive(false);
-        var drops = Burst(root, 18);
+        var drops = Burst(root, 16);
         drops.StartLifetimeMin = 0.4f;
         drops.StartLifetimeMax = 0.75f;
         drops.StartSpeedMin = 1.4f;
@@ -129,7 +129,8 @@ public static class HitEffects
         ps.Duration = 0.05f;
         ps.RateOverTime = 0f;
         ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.MaxParticles = count * 2;
+        // Within a new effect's first buffer: a reused copy starts over, so one burst is all it holds.
+        ps.MaxParticles = 16;
         return ps;
     }
 }

@@ -111,7 +111,7 @@ public static class WeaponEffects
         fire.Additive = true;
 
         var smoke = OneShot(new SceneObject("Back Smoke", o.Transform));
-        smoke.Bursts.Add(new ParticleBurst(0f, 14));
+        smoke.Bursts.Add(new ParticleBurst(0f, 12));
         smoke.StartLifetimeMin = 0.9f;
         smoke.StartLifetimeMax = 1.6f;
         smoke.StartSpeedMin = 1f;
@@ -191,7 +191,8 @@ public static class WeaponEffects
         ps.Looping = false;
         ps.Duration = 0.05f;
         ps.RateOverTime = 0f;
-        ps.MaxParticles = 24;
+        // Within a new effect's first buffer, so rapid fire never grows it.
+        ps.MaxParticles = 16;
         return ps;
     }
 }

@@ -11,7 +11,7 @@ public sealed class AudioSource : Component
 {
     internal static readonly List<AudioSource> Live = new();
     internal AudioVoice? main;
-    internal readonly List<AudioVoice> oneShots = new();
+    internal readonly List<AudioVoice> oneShots = new(8);
 
     // Finished one-shots wait here for the next one, so rapid fire plays without allocating.
     internal static readonly Stack<AudioVoice> FreeVoices = new();

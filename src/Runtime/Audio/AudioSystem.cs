@@ -13,6 +13,8 @@ public sealed class AudioSystem : EngineSystem
 
     public override int Order => 200;
 
+    public const int PrewarmedVoices = 256;
+
     /// <summary>What should be heard now, refreshed each frame.</summary>
     public static IReadOnlyList<AudioVoice> Voices => VoicesList;
 
@@ -23,6 +25,8 @@ public sealed class AudioSystem : EngineSystem
         VoicesList.Clear();
         AudioSource.Live.Clear();
         AudioSource.FreeVoices.Clear();
+        // Enough one-shot voices for a firefight, made now rather than mid-fight.
+        for (var i = 0; i < PrewarmedVoices; i++) AudioSource.FreeVoices.Push(new AudioVoice { Finished = true });
         AudioListener.Live.Clear();
         AudioListener.MasterVolume = 1f;
         AudioListener.Pause = false;

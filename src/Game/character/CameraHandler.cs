@@ -63,7 +63,7 @@ public sealed partial class CameraHandler : Component
 
     public CameraValues values = new();
 
-    private RaycastHit[] _hits = new RaycastHit[MaxObstacleHits];
+    private RaycastHit[] _hits = Array.Empty<RaycastHit>();
     private float timeOffset;
 
     private StatesManager? player;

@@ -66,12 +66,9 @@ public sealed partial class InputHandler : Component
 
     public bool IsInit => isInit;
 
-    protected override void OnActivated()
-    {
-        if (mouse) Input.CursorLockWanted = true;
-    }
-
-    protected override void OnDeactivated()
+    // The pointer is captured from the start of play to the end of the scene, in vehicles too (switching
+    // the on-foot controls off for a car must not free it); menus and pauses free it on their own.
+    protected override void OnDestroyed()
     {
         if (mouse) Input.CursorLockWanted = false;
     }
@@ -90,6 +87,7 @@ public sealed partial class InputHandler : Component
                 if (weapons[i].w_hook != null) weapons[i].w_hook!.scope = p_references.isScope;
         camHandler?.Init(this);
         p_manager?.Init(true, false);
+        if (mouse) Input.CursorLockWanted = true;
         isInit = true;
     }
 

@@ -80,10 +80,10 @@ public sealed partial class StatesManager : Component
     public const float CrouchingHeight = 1.2f;
 
     /// <summary>The player's shots pass through the player's layer (10) and hit the others' (9).</summary>
-    public const int PlayerShotMask = -1742081;
+    public const int PlayerShotMask = Layers.PlayerShotMask;
 
     /// <summary>The others' shots pass through layer 9 and hit the player's layer 10.</summary>
-    public const int EnemiesShotMask = -1741569;
+    public const int EnemiesShotMask = Layers.NpcShotMask;
 
     /// <summary>A fall is tracked from the moment the body sinks faster than this (m/s).</summary>
     public const float FallStartSpeed = -4f;

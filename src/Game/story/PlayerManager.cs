@@ -4,7 +4,7 @@ namespace Bayside.Game;
 
 /// <summary>
 /// Stand-in for the player manager: the on-foot driver calls <see cref="Init"/> on its first frame and reads
-/// the stamina widget. Money, inventory, saving and the head-up display come with the player-manager work.
+/// the stamina widget; the player's character reports its death. Money, inventory, saving and the head-up display come with the player-manager work.
 /// </summary>
 public sealed class PlayerManager : Component
 {
@@ -25,13 +25,13 @@ public sealed class PlayerManager : Component
         if (inst == this) inst = null;
     }
 
+    /// <summary>The player died: the death sequence and the respawn (stand-in: nothing happens yet).</summary>
+    public void Death() => deaths++;
+
     /// <summary>Loads the saved game and places the player (stand-in: nothing to load yet).</summary>
     public void Init(bool start, bool mission)
     {
         _ = start;
         _ = mission;
     }
-
-    /// <summary>The player died (stand-in: the death sequence and respawn come with the player-manager work).</summary>
-    public void Death() => deaths++;
 }

@@ -26,6 +26,16 @@ public sealed class InputFrame
     /// <summary>Screen size in pixels, so interface code can map positions.</summary>
     public Vector2 ScreenSize = new(1280, 720);
 
+    /// <summary>Nothing held, nothing moved: a new run starts from a clean device state.</summary>
+    public void Reset()
+    {
+        Array.Clear(KeysDown);
+        Array.Clear(MouseDown);
+        Touches.Clear();
+        AnalogAxes.Clear();
+        ClearMotion();
+    }
+
     public void ClearMotion()
     {
         MouseDelta = Vector2.Zero;

@@ -84,7 +84,7 @@ public sealed class CameraHandlerTests
         // On the player's side of the wall's face, never in it or behind it.
         Assert.True(lens.Position.Z > wallZ + 0.1f, "camera at " + lens.Position.Z + ", wall face at " + (wallZ + 0.1f));
         Assert.True(lens.LocalPosition.Z <= CameraHandler.MaxObstaclePull);
-        // Lifted and moved left, as the spec'd shift says.
+        // Lifted and moved left, so the player stays in view past the wall's edge.
         Assert.Equal(-0.7f, lens.LocalPosition.X, 2);
         Assert.Equal(0.5f, lens.LocalPosition.Y, 2);
         // Clear again once the wall is gone.

@@ -58,8 +58,11 @@ public sealed class SceneSetupTests
         Assert.Equal(Layers.Player, player.Layer);
         var spawn = Objects.Find(PlayerSetup.CitySpawnName)!.Transform;
         Assert.True(Vector3.Distance(spawn.Position, player.Transform.Position) < 0.5f);
-        Assert.NotNull(GameManager.instance);
-        Assert.Same(player.Transform, GameManager.instance!.player);
+        var managers = Objects.FindComponents<GameManager>();
+        var manager = Assert.Single(managers);
+        Assert.Same(manager, GameManager.instance);
+        Assert.Same(player.Transform, manager.player);
+        Assert.IsType<CameraHandler>(manager.playerCamera);
 
         var main = Camera.Main;
         Assert.NotNull(main);

@@ -75,5 +75,29 @@ public sealed class TemplateTests
         a.ExplosionHit(500f, true, true);
         Assert.True(a.states.isDead);
         Assert.False(b.states.isDead);
+
+        // Each copy sounds its own steps: one voice on the one that stepped, none on the other.
+        b.PlayAudioShot(b.footstepAudio);
+        Assert.Single(b.source!.oneShots);
+        Assert.Empty(a.source!.oneShots);
+        Assert.NotSame(a.source, b.source);
+    }
+
+    [Fact]
+    public void Footstep_voices_are_reused_once_they_have_played()
+    {
+        using var host = CharacterFixture.Host();
+        StatesManager sm = null!;
+        CharacterFixture.Load(host, () => sm = CharacterTemplates.BuildNonPlayer(CharacterLooks.Police, Vector3.Zero, 0f));
+        host.RunFrame();
+        sm.Init();
+        sm.PlayAudioShot(sm.footstepAudio);
+        var first = sm.source!.oneShots[0];
+        host.RunSeconds(0.5f);
+        Assert.Empty(sm.source.oneShots);
+        sm.PlayAudioShot(sm.footstepAudio);
+        Assert.Same(first, sm.source.oneShots[0]);
+        Assert.False(first.Finished);
+        Assert.Equal(0f, first.Time);
     }
 }

@@ -17,7 +17,9 @@ public static class OnFootCameraRig
     public static readonly CameraValues Values = new()
     {
         normalX = 0.5f,
-        aimX = 0.6f,
+        aimX = 0.7f,
+        // Pulls in for aiming but stays over the shoulder, clear of the head.
+        aimZ = -1.6f,
         normalY = 1.6f,
         crouchY = 1.1f,
         scopeZ = 0f,

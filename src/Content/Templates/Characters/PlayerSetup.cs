@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Content.City;
 using Bayside.Content.Interface.OnFoot;
 using Bayside.Game;
 using Bayside.Runtime;
@@ -29,21 +30,27 @@ public static class PlayerSetup
         var spawn = scene.FindByName(CitySpawnName);
         var position = spawn?.Transform.Position ?? Vector3.Zero;
         var yaw = spawn != null ? Rotations.ToEuler(spawn.Transform.Rotation).Y : 0f;
+        GameManager? existing = null;
         foreach (var root in scene.Roots)
         {
-            if (root.GetComponent<Camera>() != null && root.Name != OnFootCameraRig.CameraName) root.SetActive(false);
+            // The free-flying look-around camera gives way to the player's.
+            if (root.GetComponent<FreeFlyCamera>() != null) root.SetActive(false);
+            existing ??= root.GetComponentInChildren<GameManager>(true);
         }
-        return AddPlayer(position, yaw);
+        return AddPlayer(position, yaw, existing);
     }
 
-    /// <summary>The player standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, in the scene being built.</summary>
-    public static PlayerParts AddPlayer(Vector3 position, float yaw)
+    /// <summary>
+    /// The player standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, in the scene
+    /// being built, wired to <paramref name="manager"/> (a new game manager when there is none yet).
+    /// </summary>
+    public static PlayerParts AddPlayer(Vector3 position, float yaw, GameManager? manager = null)
     {
         var mouse = Runtime.Input.MousePresent;
         var refs = NewReferences();
         var ui = OnFootInterface.Build(!mouse);
 
-        var gm = new SceneObject(GameManagerName).AddComponent<GameManager>();
+        var gm = manager ?? new SceneObject(GameManagerName).AddComponent<GameManager>();
         var pmObject = new SceneObject(PlayerManagerName);
         var pm = pmObject.AddComponent<PlayerManager>();
         pm.sprintUI.canvasSp = ui.StaminaGroup;
@@ -77,6 +84,9 @@ public static class PlayerSetup
             keys.states = states;
             keys.p_manager = pm;
         }
+        gm.playerCamera = camera;
+        // With a mouse and keyboard the touch group stays hidden, also when the game manager brings the on-foot panels back.
+        if (!mouse) gm.TPS_UI = ui.TouchControls;
         return new PlayerParts(states, input, camera, ui, gm, pm, refs);
     }
 }

@@ -141,13 +141,13 @@ public static partial class WeaponModels
         TubeZ(mb, X, 0.062f, 0.012f, 0.05f, 0.014f, Polymer, 12);
         TubeZ(mb, X, 0.062f, 0.0505f, 0.0515f, 0.011f, Lens, 12);
         // Collapsing stock: two rods back to a rubber butt pad.
-        TubeZ(mb, X - 0.009f, 0.012f, -0.33f, -0.1f, 0.0045f, Blued, 6);
-        TubeZ(mb, X + 0.009f, 0.012f, -0.33f, -0.1f, 0.0045f, Blued, 6);
-        Profile(mb, X, 0.032f, Tan, P(-0.345f, -0.06f), P(-0.32f, -0.06f), P(-0.32f, 0.03f), P(-0.345f, 0.03f));
-        Block(mb, new Vector3(X, -0.015f, -0.35f), new Vector3(0.034f, 0.095f, 0.01f), Rubber);
+        TubeZ(mb, X - 0.009f, 0.012f, -0.25f, -0.1f, 0.0045f, Blued, 6);
+        TubeZ(mb, X + 0.009f, 0.012f, -0.25f, -0.1f, 0.0045f, Blued, 6);
+        Profile(mb, X, 0.032f, Tan, P(-0.265f, -0.06f), P(-0.24f, -0.06f), P(-0.24f, 0.03f), P(-0.265f, 0.03f));
+        Block(mb, new Vector3(X, -0.015f, -0.27f), new Vector3(0.034f, 0.095f, 0.01f), Rubber);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.0f, 0.31f), 1.05f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.016f, 0.012f, 0.06f), Brass);
-        g.LeftHand(new Vector3(X - 0.04f, -0.02f, 0.19f), new Vector3(-8f, 0f, -55f));
+        g.LeftHand(new Vector3(X - 0.04f, -0.02f, 0.16f), new Vector3(-8f, 0f, -55f));
         return g.Finish();
     }
 }

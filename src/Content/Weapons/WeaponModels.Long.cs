@@ -21,15 +21,15 @@ public static partial class WeaponModels
         TubeZ(mb, X, -0.024f, 0.6f, 0.615f, 0.011f, Steel, 12);
         TubeZ(mb, X, 0.004f, 0.7f, 0.702f, 0.0095f, Bore, 12);
         Block(mb, new Vector3(X, 0.021f, 0.69f), new Vector3(0.004f, 0.004f, 0.004f), Brass);
-        TubeZ(mb, X, -0.023f, 0.19f, 0.37f, 0.021f, Walnut, 12);
-        for (var i = 0; i < 7; i++) TubeZ(mb, X, -0.023f, 0.205f + i * 0.022f, 0.212f + i * 0.022f, 0.0222f, DarkWood, 12);
+        TubeZ(mb, X, -0.023f, 0.125f, 0.305f, 0.021f, Walnut, 12);
+        for (var i = 0; i < 7; i++) TubeZ(mb, X, -0.023f, 0.14f + i * 0.022f, 0.147f + i * 0.022f, 0.0222f, DarkWood, 12);
         PistolGrip(mb, -0.03f, -0.04f, 0.095f, Walnut, 0.032f);
         TriggerGuard(mb, 0.0f, -0.04f, Blued);
-        Profile(mb, X, 0.036f, Walnut, P(-0.1f, 0.015f), P(-0.1f, -0.05f), P(-0.44f, -0.1f), P(-0.46f, -0.095f), P(-0.46f, 0.015f), P(-0.44f, 0.024f));
-        Block(mb, new Vector3(X, -0.038f, -0.47f), new Vector3(0.038f, 0.12f, 0.018f), Rubber);
+        Profile(mb, X, 0.036f, Walnut, P(-0.100f, 0.015f), P(-0.100f, -0.05f), P(-0.311f, -0.1f), P(-0.323f, -0.095f), P(-0.323f, 0.015f), P(-0.311f, 0.024f));
+        Block(mb, new Vector3(X, -0.038f, -0.329f), new Vector3(0.038f, 0.12f, 0.018f), Rubber);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.004f, 0.715f), 1.9f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.018f, 0.0f, 0.04f), ShellRed, 1.5f);
-        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.22f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.15f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 
@@ -51,12 +51,12 @@ public static partial class WeaponModels
         PistolGrip(mb, -0.035f, -0.05f, 0.09f, Polymer);
         Profile(mb, X, 0.02f, Steel, P(0.04f, -0.05f), P(0.1f, -0.05f), P(0.125f, -0.2f), P(0.068f, -0.21f));
         TriggerGuard(mb, 0.0f, -0.05f, Polymer);
-        Profile(mb, X, 0.034f, Polymer, P(-0.13f, 0.025f), P(-0.13f, -0.04f), P(-0.4f, -0.085f), P(-0.44f, -0.085f), P(-0.44f, 0.03f), P(-0.4f, 0.03f));
-        Block(mb, new Vector3(X, -0.027f, -0.445f), new Vector3(0.036f, 0.12f, 0.012f), Rubber);
+        Profile(mb, X, 0.034f, Polymer, P(-0.130f, 0.025f), P(-0.130f, -0.04f), P(-0.292f, -0.085f), P(-0.316f, -0.085f), P(-0.316f, 0.03f), P(-0.292f, 0.03f));
+        Block(mb, new Vector3(X, -0.027f, -0.319f), new Vector3(0.036f, 0.12f, 0.012f), Rubber);
         Block(mb, new Vector3(X + 0.0145f, 0.01f, 0.06f), new Vector3(0.0012f, 0.018f, 0.05f), Steel);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.008f, 0.745f), 1.35f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.016f, 0.01f, 0.06f), Brass, 1.2f);
-        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.2f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.035f, -0.02f, 0.17f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 
@@ -82,11 +82,11 @@ public static partial class WeaponModels
         Profile(mb, X, 0.022f, Blued, P(0.05f, -0.04f), P(0.11f, -0.04f), P(0.12f, -0.1f), P(0.062f, -0.1f));
         Profile(mb, X, 0.022f, Blued, P(0.062f, -0.1f), P(0.12f, -0.1f), P(0.145f, -0.16f), P(0.088f, -0.163f));
         Profile(mb, X, 0.022f, Blued, P(0.088f, -0.163f), P(0.145f, -0.16f), P(0.182f, -0.215f), P(0.128f, -0.222f));
-        Profile(mb, X, 0.036f, Teak, P(-0.12f, 0.01f), P(-0.12f, -0.035f), P(-0.44f, -0.11f), P(-0.45f, -0.105f), P(-0.45f, -0.02f), P(-0.43f, -0.012f));
-        Block(mb, new Vector3(X, -0.062f, -0.455f), new Vector3(0.037f, 0.1f, 0.01f), Steel, pitch: -5f);
+        Profile(mb, X, 0.036f, Teak, P(-0.120f, 0.01f), P(-0.120f, -0.035f), P(-0.312f, -0.11f), P(-0.318f, -0.105f), P(-0.318f, -0.02f), P(-0.306f, -0.012f));
+        Block(mb, new Vector3(X, -0.062f, -0.321f), new Vector3(0.037f, 0.1f, 0.01f), Steel, pitch: -5f);
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, -0.006f, 0.72f), 1.45f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.017f, 0.005f, 0.08f), Brass, 1.2f);
-        g.LeftHand(new Vector3(X - 0.035f, -0.025f, 0.21f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.035f, -0.025f, 0.17f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 
@@ -105,9 +105,9 @@ public static partial class WeaponModels
         mb.AddSphere(new Vector3(X + 0.058f, -0.011f, -0.07f), 0.009f, 6, 8, Steel);
         Profile(mb, X, 0.04f, Olive, P(-0.12f, -0.012f), P(0.5f, -0.012f), P(0.5f, -0.04f), P(0.46f, -0.06f), P(-0.12f, -0.06f));
         PistolGrip(mb, -0.04f, -0.05f, 0.085f, Olive, 0.034f);
-        Profile(mb, X, 0.04f, Olive, P(-0.12f, 0.01f), P(-0.12f, -0.06f), P(-0.2f, -0.12f), P(-0.48f, -0.12f), P(-0.5f, -0.1f), P(-0.5f, 0.02f), P(-0.44f, 0.04f), P(-0.2f, 0.035f));
-        Profile(mb, X, 0.042f, OliveDark, P(-0.15f, -0.06f), P(-0.21f, -0.06f), P(-0.2f, -0.1f), P(-0.15f, -0.08f));
-        Block(mb, new Vector3(X, -0.04f, -0.505f), new Vector3(0.042f, 0.165f, 0.012f), Rubber);
+        Profile(mb, X, 0.04f, Olive, P(-0.120f, 0.01f), P(-0.120f, -0.06f), P(-0.166f, -0.12f), P(-0.329f, -0.12f), P(-0.340f, -0.1f), P(-0.340f, 0.02f), P(-0.306f, 0.04f), P(-0.166f, 0.035f));
+        Profile(mb, X, 0.042f, OliveDark, P(-0.137f, -0.06f), P(-0.172f, -0.06f), P(-0.166f, -0.1f), P(-0.137f, -0.08f));
+        Block(mb, new Vector3(X, -0.04f, -0.343f), new Vector3(0.042f, 0.165f, 0.012f), Rubber);
         Profile(mb, X, 0.018f, Blued, P(0.03f, -0.06f), P(0.08f, -0.06f), P(0.085f, -0.1f), P(0.035f, -0.1f));
         TriggerGuard(mb, -0.01f, -0.05f, Blued);
         foreach (var side in new[] { -1f, 1f })
@@ -132,7 +132,7 @@ public static partial class WeaponModels
 
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, 0.0f, 1.01f), 2f);
         WeaponEffects.ShellEjection(g.Root.Transform, new Vector3(X + 0.02f, 0.01f, 0.0f), Brass, 1.5f);
-        g.LeftHand(new Vector3(X - 0.038f, -0.03f, 0.21f), new Vector3(-5f, 0f, -60f));
+        g.LeftHand(new Vector3(X - 0.038f, -0.03f, 0.17f), new Vector3(-5f, 0f, -60f));
         return g.Finish();
     }
 }

@@ -135,9 +135,9 @@ public static class ArmoryShowcase
     // How far each model reaches behind and ahead of the grip, for laying the wall out.
     private static float Back(int id) => id switch
     {
-        WeaponIds.Shotgun or WeaponIds.M16 or WeaponIds.Ak47 => 0.47f,
-        WeaponIds.Sniper => 0.51f,
-        WeaponIds.Apc9 => 0.36f,
+        WeaponIds.Shotgun or WeaponIds.M16 or WeaponIds.Ak47 => 0.34f,
+        WeaponIds.Sniper => 0.36f,
+        WeaponIds.Apc9 => 0.28f,
         WeaponIds.Rpg => 0.65f,
         WeaponIds.Flame => 0.33f,
         WeaponIds.Minigun => 0.25f,

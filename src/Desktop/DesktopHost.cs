@@ -136,7 +136,7 @@ public sealed partial class DesktopHost : IDisposable
 
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-        Rl.Raylib.InitWindow(DefaultWidth, DefaultHeight, "Bayside");
+        Rl.Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Bayside");
         if (!Rl.Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?)");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Content.Characters;
 using Bayside.Content.Effects;
+using Bayside.Content.Interface.Hud;
 using Bayside.Content.Templates.Characters;
 using Bayside.Game;
 using Bayside.Runtime;
@@ -19,7 +20,10 @@ public static class WeaponRange
         EffectPool.Build();
         Row(new Vector3(-7f, 0f, -3f), 180f, 2, 3.5f);
         Row(new Vector3(3.5f, 0f, -3f), 180f, 2, 3.5f);
-        GrantEverything(player.PlayerManager);
+        // The display and its weapon bar, without handing the player to the player manager: nothing in the
+        // yard bills, respawns or saves into the profile.
+        PlayerHud.Build(player.PlayerManager, player.States, player.GameManager);
+        player.PlayerManager.Object.AddComponent<GrantAllWeapons>();
     }
 
     /// <summary>The city: the effect pool and three people standing a dozen metres ahead of the new-game place.</summary>
@@ -48,13 +52,5 @@ public static class WeaponRange
         var states = CharacterTemplates.BuildNonPlayer(look, position, yaw, name);
         states.Object.AddComponent<TargetDummy>();
         return states;
-    }
-
-    /// <summary>Every weapon of the catalogue in the player's weapon keys.</summary>
-    public static void GrantEverything(PlayerManager pm)
-    {
-        pm.ownedWeapons.Clear();
-        foreach (var id in WeaponIds.All)
-            if (id != WeaponIds.Fists) pm.ownedWeapons.Add(id);
     }
 }

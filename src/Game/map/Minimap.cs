@@ -31,4 +31,10 @@ public sealed class Minimap : Component
 
     /// <summary>Unmarks an object; an unmarked one is ignored.</summary>
     public void RemoveObject(Transform pol) => _objs.Remove(pol);
+
+    /// <summary>Unmarks every object.</summary>
+    public void RemoveAll() => _objs.Clear();
+
+    /// <summary>Objects marked now.</summary>
+    public int MarkedCount => _objs.Count;
 }

@@ -2,7 +2,7 @@ using Bayside.Runtime;
 
 namespace Bayside.Game;
 
-/// <summary>Stand-in for the side-job controller: the car code tells it when the player sits in a vehicle.</summary>
+/// <summary>Stand-in for the side-job controller: the car code tells it when the player sits in a vehicle; a death fails the job.</summary>
 public sealed class MissionController : Component
 {
     public static MissionController? inst;
@@ -11,6 +11,12 @@ public sealed class MissionController : Component
     public AIVehicle? shownFor;
 
     public bool shown;
+
+    /// <summary>Cool-down left before the next job, seconds.</summary>
+    public float timer;
+
+    /// <summary>Times a job was failed, for checks.</summary>
+    public int failures;
 
     protected override void OnCreate() => inst = this;
 
@@ -24,5 +30,13 @@ public sealed class MissionController : Component
     {
         shown = show;
         shownFor = aIVehicle;
+    }
+
+    /// <summary>Fails the running side job with a cool-down of <paramref name="time"/> seconds (stand-in: no job ever runs).</summary>
+    public void MissionFailed(float time)
+    {
+        failures++;
+        shown = false;
+        _ = time;
     }
 }

@@ -288,11 +288,13 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void Tab_steps_through_the_fists_and_the_owned_weapons_and_number_keys_pick_one()
+    public void Tab_steps_through_the_fists_and_the_owned_weapons_in_the_bars_order()
     {
         using var f = new OnFootFixture(true);
-        f.Parts.PlayerManager.ownedWeapons = new List<int> { 15, 1, 20 };
-        // The weapon change of the start (0.3 s) blocks the keys.
+        var bar = f.Parts.PlayerManager.weapons;
+        bar.Clear();
+        foreach (var id in new[] { 1, 5, 15, 17, 20 }) bar.Add(new UIWeapon { ID = id, have = id is 15 or 1 or 20 });
+        // The weapon change of the start (0.3 s) blocks the key.
         f.Keys.Press(Key.Tab);
         f.Host.RunFrame();
         Assert.Equal(0, f.States.curWeapon!.w_actual.id);
@@ -304,18 +306,7 @@ public sealed class InputHandlerTests
             f.Host.RunSeconds(0.4f);
             ids.Add(f.States.curWeapon!.w_actual.id);
         }
-        Assert.Equal(new[] { 15, 1, 20, 0, 15 }, ids);
-
-        f.Keys.Press(Key.Alpha4);
-        f.Host.RunSeconds(0.4f);
-        Assert.Equal(20, f.States.curWeapon!.w_actual.id);
-        f.Keys.Press(Key.Alpha1);
-        f.Host.RunSeconds(0.4f);
-        Assert.Equal(0, f.States.curWeapon!.w_actual.id);
-        // A key past the owned weapons does nothing.
-        f.Keys.Press(Key.Alpha7);
-        f.Host.RunFrame();
-        Assert.False(f.States.states.isInteracting);
+        Assert.Equal(new[] { 1, 15, 20, 0, 1 }, ids);
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public sealed class YardRangeTests
         var player = Objects.FindWithTag(Tags.Player)!.GetComponent<StatesManager>()!;
         var dummy = Objects.Find("Target Dummy 0")!.GetComponent<StatesManager>()!;
         Assert.NotNull(ObjectPooler.instance);
-        Assert.Equal(WeaponIds.All.Length - 1, PlayerManager.inst!.ownedWeapons.Count);
 
         host.RunSeconds(0.5f);
+        foreach (var id in WeaponIds.All) Assert.True(id == WeaponIds.Fists || PlayerManager.inst!.HaveWeapon(id, out _), "weapon " + id);
         host.Input.Press(Key.Alpha2);
         host.RunSeconds(0.5f);
         Assert.Equal(WeaponIds.Pistol, player.curWeapon!.w_actual.id);

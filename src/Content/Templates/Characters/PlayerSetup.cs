@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Content.City;
+using Bayside.Content.Interface.Hud;
 using Bayside.Content.Interface.OnFoot;
 using Bayside.Game;
 using Bayside.Runtime;
@@ -37,7 +38,9 @@ public static class PlayerSetup
             if (root.GetComponent<FreeFlyCamera>() != null) root.SetActive(false);
             existing ??= root.GetComponentInChildren<GameManager>(true);
         }
-        return AddPlayer(position, yaw, existing);
+        var parts = AddPlayer(position, yaw, existing);
+        PlayerManagerSetup.AddToCity(scene, parts);
+        return parts;
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, true);
         Templates.Characters.PlayerSetup.AddToCity(scene);
         Vehicles.VehicleSetup.AddToCity(scene);
+        Weapons.WeaponRange.AddToCity(scene);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

@@ -46,6 +46,7 @@ public static class Gamepad
         if (Down(Rl.GamepadButton.LeftThumb) || Down(Rl.GamepadButton.LeftTrigger1)) frame.KeysDown[(int)Key.LeftShift] = true;
         if (Down(Rl.GamepadButton.RightFaceRight)) frame.KeysDown[(int)Key.LeftControl] = true;
         if (Down(Rl.GamepadButton.RightFaceUp)) frame.KeysDown[(int)Key.Tab] = true;
+        if (Down(Rl.GamepadButton.RightFaceLeft)) frame.KeysDown[(int)Key.R] = true;
         if (Down(Rl.GamepadButton.MiddleRight)) frame.KeysDown[(int)Key.Escape] = true;
     }
 

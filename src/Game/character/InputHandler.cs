@@ -80,6 +80,11 @@ public sealed partial class InputHandler : Component
     {
         p_references.Init();
         states.Init();
+        // The player's weapons know when the player looks through the scope (their flashes wait meanwhile).
+        var weapons = states.runtime?.runtime_weapons;
+        if (weapons != null)
+            for (var i = 0; i < weapons.Count; i++)
+                if (weapons[i].w_hook != null) weapons[i].w_hook!.scope = p_references.isScope;
         camHandler?.Init(this);
         p_manager?.Init(true, false);
         if (mouse) Input.CursorLockWanted = true;
@@ -129,8 +134,9 @@ public sealed partial class InputHandler : Component
             shootInput = Input.GetMouseButton(MouseButton.Left);
             crouchInput = Input.GetKeyDown(Key.LeftControl);
             sprintInput = Input.GetKey(Key.LeftShift);
-            reloadInput = false;
-            switchInput = Input.GetKeyDown(Key.Tab);
+            reloadInput = Input.GetKeyDown(Key.R);
+            // Tab and the number keys pick among the owned weapons (WeaponKeys), like the weapon buttons.
+            switchInput = false;
         }
         else
         {

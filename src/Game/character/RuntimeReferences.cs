@@ -11,7 +11,10 @@ public sealed class RuntimeReferences
 
     public void Init() => runtime_weapons.Clear();
 
-    /// <summary>Wraps a catalogue weapon for this character; its model, when there is one, hangs hidden in the right hand.</summary>
+    /// <summary>
+    /// Wraps a catalogue weapon for this character with a full magazine and the weapon's spare rounds; its
+    /// model hangs hidden in the right hand, a scoped model's parts on the layer the scope's camera leaves out.
+    /// </summary>
     public void WeaponToRuntimeWeapon(Weapon w, SceneObject? go, Animator? anim)
     {
         var rw = new RuntimeWeapon
@@ -20,18 +23,22 @@ public sealed class RuntimeReferences
             curAmmo = w.magazineAmmo,
             curCarrying = w.maxAmmo,
             m_instance = go,
+            w_hook = go?.GetComponent<WeaponHook>(),
         };
         if (go != null)
         {
             go.SetActive(false);
             var hand = anim?.GetBoneTransform(HumanBone.RightHand);
-            if (hand != null)
+            if (hand != null) go.Transform.SetParent(hand, false);
+            go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            go.Transform.LocalScale = Vector3.One;
+            if (w.scope && go.Transform.ChildCount > 0)
             {
-                go.Transform.SetParent(hand, false);
-                go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-                go.Transform.LocalScale = Vector3.One;
+                var parts = go.Transform.GetChild(0);
+                for (var i = 0; i < parts.ChildCount; i++) parts.GetChild(i).Object.Layer = Layers.ScopeParts;
             }
         }
+        rw.w_hook?.Init();
         runtime_weapons.Add(rw);
     }
 }

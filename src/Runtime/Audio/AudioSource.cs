@@ -11,10 +11,14 @@ public sealed class AudioSource : Component
 {
     internal static readonly List<AudioSource> Live = new();
     internal AudioVoice? main;
-    internal List<AudioVoice> oneShots = new();
+    internal List<AudioVoice> oneShots = new(OneShotCapacity);
 
-    // Finished one-shots kept for the next: footsteps and shots play many a second without allocating.
-    internal List<AudioVoice> freeShots = new();
+    // Finished one-shots of every source, kept for the next (some made up front): footsteps and shots play
+    // many a second without allocating. One pool for all, so it only ever holds the busiest moment's worth.
+    internal static readonly Stack<AudioVoice> SharedFreeShots = new();
+
+    // Room for the one-shots a source overlaps (a gun's shots over its reload), so the lists never grow in play.
+    private const int OneShotCapacity = 8;
 
     public AudioClip? Clip { get; set; }
 
@@ -82,10 +86,9 @@ public sealed class AudioSource : Component
     {
         if (clip == null) return;
         AudioVoice v;
-        if (freeShots.Count > 0)
+        if (SharedFreeShots.Count > 0)
         {
-            v = freeShots[^1];
-            freeShots.RemoveAt(freeShots.Count - 1);
+            v = SharedFreeShots.Pop();
             v.Restart();
         }
         else
@@ -142,7 +145,7 @@ public sealed class AudioSource : Component
         foreach (var v in oneShots)
         {
             v.Finished = true;
-            freeShots.Add(v);
+            SharedFreeShots.Push(v);
         }
         oneShots.Clear();
     }
@@ -151,8 +154,7 @@ public sealed class AudioSource : Component
     {
         main = null;
         // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.
-        oneShots = new List<AudioVoice>();
-        freeShots = new List<AudioVoice>();
+        oneShots = new List<AudioVoice>(OneShotCapacity);
     }
 
     protected override void OnCopied(Component original)

@@ -272,7 +272,8 @@ public sealed class InputHandlerTests
         Assert.Equal(new Vector2(80, 80), spread.value);
         c.Forward(true);
         f.Host.RunSeconds(0.5f);
-        Assert.Equal(new Vector2(180, 180), spread.value);
+        // Each step while moving opens it fully; the crosshair relaxes it a little between steps.
+        Assert.InRange(spread.value.X, 175f, 180f);
 
         c.Forward(false);
         f.Host.RunSeconds(0.5f);
@@ -282,27 +283,42 @@ public sealed class InputHandlerTests
         f.Host.RunSeconds(0.3f);
         c.Tap();
         f.Host.RunFrames(2);
-        Assert.Equal(new Vector2(120, 120), spread.value);
+        Assert.InRange(spread.value.X, 117f, 120f);
         Assert.Equal(0.8f, f.States.inp.targetSpread, 3);
     }
 
     [Fact]
-    public void Tab_cycles_through_the_whole_catalogue_and_wraps()
+    public void Tab_steps_through_the_fists_and_the_owned_weapons_in_the_bars_order()
     {
         using var f = new OnFootFixture(true);
-        // The weapon change of the start (0.3 s) blocks cycling.
+        var bar = f.Parts.PlayerManager.weapons;
+        bar.Clear();
+        foreach (var id in new[] { 1, 5, 15, 17, 20 }) bar.Add(new UIWeapon { ID = id, have = id is 15 or 1 or 20 });
+        // The weapon change of the start (0.3 s) blocks the key.
         f.Keys.Press(Key.Tab);
         f.Host.RunFrame();
         Assert.Equal(0, f.States.curWeapon!.w_actual.id);
         f.Host.RunSeconds(0.4f);
         var ids = new List<int>();
-        for (var i = 0; i < CharacterFixture.Catalogue.all_weapons.Length + 1; i++)
+        for (var i = 0; i < 5; i++)
         {
             f.Keys.Press(Key.Tab);
             f.Host.RunSeconds(0.4f);
             ids.Add(f.States.curWeapon!.w_actual.id);
         }
-        Assert.Equal(new[] { 1, 15, 17, 18, 20, 0, 1 }, ids);
+        Assert.Equal(new[] { 1, 15, 20, 0, 1 }, ids);
+    }
+
+    [Fact]
+    public void R_reloads_with_the_mouse_and_keyboard()
+    {
+        using var f = new OnFootFixture(true);
+        f.Equip(1);
+        f.States.curWeapon!.curAmmo = 3;
+        f.Keys.Press(Key.R);
+        f.Host.RunFrame();
+        Assert.Equal(12, f.States.curWeapon.curAmmo);
+        Assert.True(f.States.states.isInteracting);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public static class HudShowcase
         var spawn = scene.FindByName(PlayerSetup.CitySpawnName)?.Transform;
         var start = spawn?.Position ?? Vector3.Zero;
         var forward = spawn?.Forward ?? Rotations.Forward;
-        var pistol = StarterCatalogue.Catalogue.all_weapons[1];
+        var pistol = Weapons.WeaponCatalog.ForScene().Find(Weapons.WeaponIds.Pistol)!;
         foreach (var (ahead, kind, value) in Pickups)
             Pickup(start + forward * ahead, kind, value, pistol);
         var director = new SceneObject("HudShowcaseDirector").AddComponent<HudShowcaseDirector>();

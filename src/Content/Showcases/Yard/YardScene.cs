@@ -56,7 +56,8 @@ public static partial class YardScene
         Targets();
         Bystanders();
 
-        PlayerSetup.AddPlayer(Spawn, 0f);
+        var player = PlayerSetup.AddPlayer(Spawn, 0f);
+        Content.Weapons.WeaponRange.AddToYard(player);
         new SceneObject("Yard Readout").AddComponent<YardReadout>();
     }
 

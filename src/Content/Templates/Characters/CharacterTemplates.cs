@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Content.Characters;
+using Bayside.Content.Weapons;
 using Bayside.Game;
 using Bayside.Runtime;
 
@@ -37,7 +38,7 @@ public static class CharacterTemplates
         var root = HumanoidTemplate.Build(look ?? CharacterLooks.PlayerOutfits[0], PlayerName);
         root.Tag = Tags.Player;
         var states = Dress(root, Layers.Player, false, PlayerStats);
-        states.startWeaponID = StarterCatalogue.Fists;
+        states.startWeaponID = WeaponIds.Fists;
         states.curHealth = states.maxHealth;
         root.AddComponent<BloodScreen>();
         root.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
@@ -85,7 +86,7 @@ public static class CharacterTemplates
         var states = root.AddComponent<StatesManager>();
         states.isAI = isAI;
         states.stats = stats;
-        states.r_manager = StarterCatalogue.Catalogue;
+        states.r_manager = WeaponCatalog.ForScene();
         states.activeModel = model;
         states.anim = model.GetComponent<Animator>();
         states.rigid = body;

@@ -78,6 +78,15 @@ public static class PlayerSetup
         input.p_manager = pm;
         input.mouse = mouse;
         gm.player = states.Transform;
+        var crosshair = ui.Crosshair.AddComponent<Crosshair>();
+        crosshair.targetSpread = refs.targetSpread;
+        crosshair.cross = ui.Crosshair.GetComponent<RectTransform>();
+        if (mouse)
+        {
+            var keys = states.Object.AddComponent<WeaponKeys>();
+            keys.states = states;
+            keys.p_manager = pm;
+        }
         gm.playerCamera = camera;
         // With a mouse and keyboard the touch group stays hidden, also when the game manager brings the on-foot panels back.
         if (!mouse) gm.TPS_UI = ui.TouchControls;

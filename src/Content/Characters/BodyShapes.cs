@@ -82,7 +82,7 @@ public static class BodyShapes
         Capsule(mb, a, b, r, r, colour, new Vector2(width * 0.5f / r, depth * 0.5f / r));
     }
 
-    // Same winding as the runtime's sphere: clockwise seen from outside.
+    // Clockwise seen from outside, like the runtime's sphere: ring r, the next ring, then the next segment.
     private static void Stitch(MeshBuilder mb, int start, int ringCount)
     {
         for (var r = 0; r < ringCount - 1; r++)
@@ -91,8 +91,8 @@ public static class BodyShapes
             {
                 var i0 = start + r * (Segments + 1) + s;
                 var i1 = i0 + Segments + 1;
-                mb.AddTriangle(i0, i0 + 1, i1);
-                mb.AddTriangle(i0 + 1, i1 + 1, i1);
+                mb.AddTriangle(i0, i1, i0 + 1);
+                mb.AddTriangle(i0 + 1, i1, i1 + 1);
             }
         }
     }

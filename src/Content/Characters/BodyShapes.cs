@@ -26,7 +26,7 @@ public static class BodyShapes
         var f = flatten ?? Vector2.One;
         var e1 = Vector3.Transform(Vector3.UnitX, q) * f.X;
         var e2 = Vector3.Transform(Vector3.UnitZ, q) * f.Y;
-        const int capRings = 5;
+        const int capRings = 4;
         // Rings from the b pole (phi 0) to the a pole (phi pi); the equator is doubled for the straight part.
         var rings = new List<(Vector3 centre, float radius, float phi)>();
         for (var i = 0; i <= capRings; i++) rings.Add((b, rb, MathF.PI * 0.5f * i / capRings));

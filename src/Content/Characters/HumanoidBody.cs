@@ -61,6 +61,10 @@ public static partial class HumanoidBody
         return parts;
     }
 
+    // Small details (nose, brows, ears, eyes, badges) need few rings: a full ellipsoid each would cost a hundred characters dearly.
+    private static void Feature(MeshBuilder mb, Vector3 centre, Vector3 radii, Color colour) =>
+        BodyShapes.Ellipsoid(mb, centre, radii, _ => colour, MathF.PI, 3);
+
     private static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     // Colour of the top at a height along the arm: sleeves of the shirt, or the jacket.
@@ -177,7 +181,7 @@ public static partial class HumanoidBody
                 BodyShapes.RoundedBlock(mb, new Vector3(x * g, -0.04f * s, 0.118f * g), new Vector3(x * g, 0.03f * s, 0.118f * g), 0.055f * g, 0.03f, Darker(look.VestColor, 0.8f));
         }
         if (look.Badge)
-            BodyShapes.Ellipsoid(mb, new Vector3(-0.075f * g, 0.14f * s, 0.112f * g), new Vector3(0.018f, 0.022f, 0.008f) * s, Color.FromHex(0xE3C04A));
+            Feature(mb, new Vector3(-0.075f * g, 0.14f * s, 0.112f * g), new Vector3(0.018f, 0.022f, 0.008f) * s, Color.FromHex(0xE3C04A));
     }
 
     private static void UpperArm(MeshBuilder mb, CharacterLook look, Vector3 elbow, float g)
@@ -243,7 +247,7 @@ public static partial class HumanoidBody
 
     private static void Eye(MeshBuilder mb, float s)
     {
-        BodyShapes.Ellipsoid(mb, new Vector3(0, 0, 0.016f) * s, new Vector3(0.013f, 0.01f, 0.011f) * s, Color.FromHex(0xF2EFEA));
-        BodyShapes.Ellipsoid(mb, new Vector3(0, 0, 0.025f) * s, new Vector3(0.0065f, 0.0065f, 0.004f) * s, Color.FromHex(0x2A1E16));
+        Feature(mb, new Vector3(0, 0, 0.016f) * s, new Vector3(0.013f, 0.01f, 0.011f) * s, Color.FromHex(0xF2EFEA));
+        Feature(mb, new Vector3(0, 0, 0.025f) * s, new Vector3(0.0065f, 0.0065f, 0.004f) * s, Color.FromHex(0x2A1E16));
     }
 }

@@ -3,7 +3,7 @@ using Bayside.Content.Characters;
 
 namespace Bayside.Tests.Animation;
 
-/// <summary>The generated body parts: outward-facing surfaces for every look.</summary>
+/// <summary>The generated body parts: outward-facing surfaces and a modest triangle count for every look.</summary>
 public sealed class HumanoidBodyTests
 {
     public static TheoryData<string> Looks
@@ -34,5 +34,15 @@ public sealed class HumanoidBodyTests
                 Assert.True(Vector3.Dot(face, n) > 0, name + " " + bone + ": triangle " + t / 3 + " faces inward");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_body_stays_cheap_enough_for_a_crowd(string name)
+    {
+        // A hundred characters are drawn at once.
+        var parts = HumanoidBody.Meshes(CharacterLooks.Find(name));
+        foreach (var (bone, mesh) in parts) Assert.True(mesh.TriangleCount <= 2000, name + " " + bone + ": " + mesh.TriangleCount + " triangles");
+        Assert.True(parts.Values.Sum(m => m.TriangleCount) <= 12000, name + " in all");
     }
 }

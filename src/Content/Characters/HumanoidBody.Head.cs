@@ -45,7 +45,7 @@ public static partial class HumanoidBody
                 BodyShapes.Ellipsoid(mb, skull, skullR * 1.025f, _ => c, MathF.PI * 0.56f, 8, tilt);
                 break;
             case HairStyle.Short:
-                BodyShapes.Ellipsoid(mb, skull + new Vector3(0, 0.006f, -0.004f) * s, skullR * new Vector3(1.07f, 1.06f, 1.07f), _ => c, MathF.PI * 0.62f, 8, Rotations.Euler(-30, 0, 0));
+                BodyShapes.Ellipsoid(mb, skull + new Vector3(0, 0.006f, -0.004f) * s, skullR * new Vector3(1.07f, 1.06f, 1.07f), _ => c, MathF.PI * 0.56f, 8, Rotations.Euler(-34, 0, 0));
                 break;
             case HairStyle.Curly:
                 BodyShapes.Ellipsoid(mb, skull + new Vector3(0, 0.014f, -0.006f) * s, skullR * new Vector3(1.16f, 1.12f, 1.14f), _ => c, MathF.PI * 0.6f, 8, tilt);

@@ -26,7 +26,7 @@ public static class BodyShapes
         var f = flatten ?? Vector2.One;
         var e1 = Vector3.Transform(Vector3.UnitX, q) * f.X;
         var e2 = Vector3.Transform(Vector3.UnitZ, q) * f.Y;
-        const int capRings = 5;
+        const int capRings = 4;
         // Rings from the b pole (phi 0) to the a pole (phi pi); the equator is doubled for the straight part.
         var rings = new List<(Vector3 centre, float radius, float phi)>();
         for (var i = 0; i <= capRings; i++) rings.Add((b, rb, MathF.PI * 0.5f * i / capRings));
@@ -75,6 +75,79 @@ public static class BodyShapes
 
     public static void Ellipsoid(MeshBuilder mb, Vector3 centre, Vector3 radii, Color colour) => Ellipsoid(mb, centre, radii, _ => colour);
 
+    /// <summary>
+    /// A torso-like tube through <paramref name="rings"/> (bottom to top, each a rounded-square ellipse:
+    /// <paramref name="squareness"/> 0 is an ellipse, 1 close to a box), closed at both ends. Normals follow the
+    /// surface, so broad flat backs shade flat instead of like a ball. <paramref name="colour"/> gets the position.
+    /// </summary>
+    public static void Loft(MeshBuilder mb, ReadOnlySpan<BodySection> rings, float squareness, Func<Vector3, Color> colour)
+    {
+        const int n = 16;
+        var exponent = 1f - 0.45f * Maths.Clamp01(squareness);
+        var count = rings.Length;
+        var grid = new Vector3[count, n + 1];
+        for (var r = 0; r < count; r++)
+        {
+            var ring = rings[r];
+            for (var k = 0; k <= n; k++)
+            {
+                var theta = MathF.Tau * k / n;
+                var sx = MathF.Sin(theta);
+                var sz = MathF.Cos(theta);
+                sx = MathF.Sign(sx) * MathF.Pow(MathF.Abs(sx), exponent);
+                sz = MathF.Sign(sz) * MathF.Pow(MathF.Abs(sz), exponent);
+                grid[r, k] = new Vector3(ring.HalfWidth * sx, ring.Y, sz * (sz > 0 ? ring.Front : ring.Back));
+            }
+        }
+        var start = mb.VertexCount;
+        var normals = new Vector3[count, n + 1];
+        for (var r = 0; r < count; r++)
+        {
+            var centre = new Vector3(0, rings[r].Y, 0);
+            for (var k = 0; k <= n; k++)
+            {
+                var p = grid[r, k];
+                Vector3 nrm;
+                if (rings[r].HalfWidth < 1e-5f)
+                {
+                    nrm = r == 0 ? -Vector3.UnitY : Vector3.UnitY;
+                }
+                else
+                {
+                    var along = grid[Math.Min(r + 1, count - 1), k] - grid[Math.Max(r - 1, 0), k];
+                    var around = grid[r, (k + 1) % n] - grid[r, (k + n - 1) % n];
+                    nrm = Vector3.Cross(along, around);
+                    var outward = p - centre;
+                    if (Vector3.Dot(nrm, outward) < 0) nrm = -nrm;
+                    nrm = Maths.Normalized(nrm);
+                }
+                normals[r, k] = nrm;
+                mb.AddVertex(p, nrm, colour(p));
+            }
+        }
+        // Rings run one way up the part, so one cell away from the ends tells the winding for all.
+        var m = count / 2;
+        var flip = Vector3.Dot(Vector3.Cross(grid[m, 0] - grid[m - 1, 0], grid[m - 1, 1] - grid[m - 1, 0]), normals[m - 1, 0]) < 0;
+        for (var r = 0; r < count - 1; r++)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                var a = start + r * (n + 1) + k;
+                var c = a + n + 1;
+                if (flip)
+                {
+                    mb.AddTriangle(a, a + 1, c);
+                    mb.AddTriangle(a + 1, c + 1, c);
+                }
+                else
+                {
+                    mb.AddTriangle(a, c, a + 1);
+                    mb.AddTriangle(a + 1, c, c + 1);
+                }
+            }
+        }
+    }
+
     /// <summary>A rounded box: a capsule squashed flat, for hands, shoes and vests.</summary>
     public static void RoundedBlock(MeshBuilder mb, Vector3 a, Vector3 b, float width, float depth, Color colour)
     {
@@ -82,7 +155,7 @@ public static class BodyShapes
         Capsule(mb, a, b, r, r, colour, new Vector2(width * 0.5f / r, depth * 0.5f / r));
     }
 
-    // Same winding as the runtime's sphere: clockwise seen from outside.
+    // Clockwise seen from outside, like the runtime's sphere: ring r, the next ring, then the next segment.
     private static void Stitch(MeshBuilder mb, int start, int ringCount)
     {
         for (var r = 0; r < ringCount - 1; r++)
@@ -91,8 +164,8 @@ public static class BodyShapes
             {
                 var i0 = start + r * (Segments + 1) + s;
                 var i1 = i0 + Segments + 1;
-                mb.AddTriangle(i0, i0 + 1, i1);
-                mb.AddTriangle(i0 + 1, i1 + 1, i1);
+                mb.AddTriangle(i0, i1, i0 + 1);
+                mb.AddTriangle(i0 + 1, i1, i1 + 1);
             }
         }
     }

@@ -23,8 +23,8 @@ public static partial class PlayerHud
     /// <summary>The weapons the player can own, with the names their buttons show. The fists (0) are always at hand.</summary>
     public static readonly (int id, string name)[] Weapons =
     {
-        (1, "Pistol"), (2, "Revolver"), (3, "SMG"), (4, "Machine pistol"), (5, "Shotgun"), (6, "PDW"), (10, "Carbine"),
-        (11, "Assault rifle"), (15, "Sniper"), (17, "Grenade"), (18, "Launcher"), (19, "Flamer"), (20, "Minigun"),
+        (1, "Pistol"), (2, "Revolver"), (3, "SMG"), (4, "Mini SMG"), (5, "Shotgun"), (6, "PDW"), (10, "Carbine"),
+        (11, "Rifle"), (15, "Sniper"), (17, "Grenade"), (18, "Launcher"), (19, "Flamer"), (20, "Minigun"),
     };
 
     public const string FistsName = "Fists";

@@ -17,6 +17,17 @@ public sealed class WheelCollider : Component
     /// <summary>Scales curve values to friction coefficients: the game's stiffness 2 over loose-tyre 1.5 gives grip 1.</summary>
     public const float GripScale = 0.75f;
 
+    /// <summary>Friction coefficients rise one for one up to the knee, then bend smoothly to the ceiling: a road tyre
+    /// holds about 1 g however hard the curves are turned up.</summary>
+    public const float GripKnee = 0.75f;
+    public const float GripCeiling = 1.05f;
+
+    /// <summary>Share of its own sideways grip a locked or spinning tyre keeps, so a braking car still answers the wheel.</summary>
+    public const float LockedSideGrip = 0.3f;
+
+    /// <summary>Peak slips below this (m/s) are read as this, so the slip ratios stay finite.</summary>
+    private const float MinPeakSlip = 0.05f;
+
     /// <summary>Hits on this layer (ragdoll bones) never hold a wheel up.</summary>
     public const int IgnoredLayer = 12;
 
@@ -177,21 +188,33 @@ public sealed class WheelCollider : Component
             return invMass + Vector3.Dot(rn, JitterConvert.Mul(invInertia, rn));
         }
 
-        // Sideways first: stop the slide as far as grip allows.
+        // Motor: drive torque beyond what spins the tyre to its peak slip is lost in the clutch, so a launch
+        // pulls at full grip instead of spinning the wheels up (and a spun-up wheel has no stored speed to shed).
+        var fwd = ForwardFriction;
         var sideways = SidewaysFriction;
-        var maxSide = sideways.Stiffness * sideways.Evaluate(vy) * GripScale * load * dt;
+        var fwdPeak = MathF.Max(fwd.ExtremumSlip, MinPeakSlip);
+        var sidePeak = MathF.Max(sideways.ExtremumSlip, MinPeakSlip);
+        var spun = _omega + dt * MotorTorque / inertia;
+        if (MotorTorque > 0f) _omega = MathF.Max(_omega, MathF.Min(spun, (vx + fwdPeak) / _radius));
+        else if (MotorTorque < 0f) _omega = MathF.Min(_omega, MathF.Max(spun, (vx - fwdPeak) / _radius));
+        var slip = _omega * _radius - vx;
+
+        // Combined slip: each direction's slip over its curve's peak slip; both curves are read at the combined
+        // slip and share the grip in proportion, so a locked or spinning wheel loses its sideways grip.
+        var nx = slip / fwdPeak;
+        var ny = vy / sidePeak;
+        var combined = MathF.Sqrt(nx * nx + ny * ny);
+        float maxSide = 0f, maxForward = 0f;
+        if (combined > 1e-6f)
+        {
+            var shared = Grip(sideways.Stiffness * sideways.Evaluate(combined * sidePeak)) * MathF.Abs(ny) / combined;
+            var kept = LockedSideGrip * Grip(sideways.Stiffness * sideways.Evaluate(vy));
+            maxSide = MathF.Max(shared, kept) * load * dt;
+            maxForward = Grip(fwd.Stiffness * fwd.Evaluate(combined * fwdPeak)) * MathF.Abs(nx) / combined * load * dt;
+        }
         var jy = Maths.Clamp(-vy / InverseEffectiveMass(side), -maxSide, maxSide);
 
-        // Forward: motor spins the wheel, the tyre couples wheel and car, the brake slows the wheel.
-        _omega += dt * MotorTorque / inertia;
-        var slip = _omega * _radius - vx;
-        var fwd = ForwardFriction;
-        var maxForward = fwd.Stiffness * fwd.Evaluate(slip) * GripScale * load * dt;
-        if (maxSide > 0f)
-        {
-            var used = jy / maxSide;
-            maxForward *= MathF.Sqrt(MathF.Max(0f, 1f - used * used));
-        }
+        // Forward: the tyre couples wheel and car, the brake slows the wheel.
         var jx = Maths.Clamp(slip / (InverseEffectiveMass(forward) + _radius * _radius / inertia), -maxForward, maxForward);
         _omega -= jx * _radius / inertia;
         Brake(inertia, dt);
@@ -213,6 +236,15 @@ public sealed class WheelCollider : Component
             ForwardDirection = forward,
             SidewaysDirection = side,
         };
+    }
+
+    /// <summary>Friction coefficient from a curve value times stiffness: scaled, then saturated at the ceiling.</summary>
+    public static float Grip(float value)
+    {
+        var mu = MathF.Max(0f, value) * GripScale;
+        if (mu <= GripKnee) return mu;
+        var room = GripCeiling - GripKnee;
+        return GripKnee + room * MathF.Tanh((mu - GripKnee) / room);
     }
 
     private void SpinFree(float inertia, float dt)

@@ -25,6 +25,9 @@ public sealed class WheelCollider : Component
     /// <summary>Share of its own sideways grip a locked or spinning tyre keeps, so a braking car still answers the wheel.</summary>
     public const float LockedSideGrip = 0.3f;
 
+    /// <summary>Slip over rolling speed at which a tyre reaches its peak (about 6 degrees sideways).</summary>
+    public const float PeakSlipRatio = 0.1f;
+
     /// <summary>Peak slips below this (m/s) are read as this, so the slip ratios stay finite.</summary>
     private const float MinPeakSlip = 0.05f;
 
@@ -192,27 +195,47 @@ public sealed class WheelCollider : Component
         // pulls at full grip instead of spinning the wheels up (and a spun-up wheel has no stored speed to shed).
         var fwd = ForwardFriction;
         var sideways = SidewaysFriction;
-        var fwdPeak = MathF.Max(fwd.ExtremumSlip, MinPeakSlip);
-        var sidePeak = MathF.Max(sideways.ExtremumSlip, MinPeakSlip);
+        // Peaks also scale with rolling speed (a slip ratio and a slip angle), so at speed the tyre builds its
+        // force progressively and damps yaw instead of snapping to full grip on a few centimetres per second.
+        var rolling = MathF.Abs(vx);
+        var fwdPeak = MathF.Max(MathF.Max(fwd.ExtremumSlip, MinPeakSlip), PeakSlipRatio * rolling);
+        var sidePeak = MathF.Max(MathF.Max(sideways.ExtremumSlip, MinPeakSlip), PeakSlipRatio * rolling);
+        var fwdScale = MathF.Max(fwd.ExtremumSlip, MinPeakSlip) / fwdPeak;
+        var sideScale = MathF.Max(sideways.ExtremumSlip, MinPeakSlip) / sidePeak;
         var spun = _omega + dt * MotorTorque / inertia;
         if (MotorTorque > 0f) _omega = MathF.Max(_omega, MathF.Min(spun, (vx + fwdPeak) / _radius));
         else if (MotorTorque < 0f) _omega = MathF.Min(_omega, MathF.Max(spun, (vx - fwdPeak) / _radius));
         var slip = _omega * _radius - vx;
 
-        // Combined slip: each direction's slip over its curve's peak slip; both curves are read at the combined
-        // slip and share the grip in proportion, so a locked or spinning wheel loses its sideways grip.
-        var nx = slip / fwdPeak;
-        var ny = vy / sidePeak;
-        var combined = MathF.Sqrt(nx * nx + ny * ny);
-        float maxSide = 0f, maxForward = 0f;
-        if (combined > 1e-6f)
+        // Under drive (within the peak slip the clutch holds) the tyre feeds only the grip the sideways slide
+        // leaves (the friction ellipse), so a car still turns on the throttle. Otherwise combined slip: each direction's slip over its curve's peak slip,
+        // both curves read at the combined slip and sharing the grip in proportion, so a locked or heavily
+        // braked wheel loses most of its sideways grip.
+        float maxSide, maxForward;
+        var driving = MotorTorque != 0f && slip * MotorTorque > 0f && MathF.Abs(slip) <= fwdPeak * 1.01f;
+        if (driving)
         {
-            var shared = Grip(sideways.Stiffness * sideways.Evaluate(combined * sidePeak)) * MathF.Abs(ny) / combined;
-            var kept = LockedSideGrip * Grip(sideways.Stiffness * sideways.Evaluate(vy));
+            maxSide = Grip(sideways.Stiffness * sideways.Evaluate(vy * sideScale)) * load * dt;
+            maxForward = Grip(fwd.Stiffness * fwd.Evaluate(slip * fwdScale)) * load * dt;
+        }
+        else
+        {
+            var nx = slip / fwdPeak;
+            var ny = vy / sidePeak;
+            var combined = MathF.Max(MathF.Sqrt(nx * nx + ny * ny), 1e-6f);
+            var shared = Grip(sideways.Stiffness * sideways.Evaluate(combined * sidePeak * sideScale)) * MathF.Abs(ny) / combined;
+            var kept = LockedSideGrip * Grip(sideways.Stiffness * sideways.Evaluate(vy * sideScale));
             maxSide = MathF.Max(shared, kept) * load * dt;
-            maxForward = Grip(fwd.Stiffness * fwd.Evaluate(combined * fwdPeak)) * MathF.Abs(nx) / combined * load * dt;
+            maxForward = Grip(fwd.Stiffness * fwd.Evaluate(combined * fwdPeak * fwdScale)) * MathF.Abs(nx) / combined * load * dt;
         }
         var jy = Maths.Clamp(-vy / InverseEffectiveMass(side), -maxSide, maxSide);
+        // The ellipse is measured against the tyre's full sideways grip, not this step's slip-limited share.
+        var sideGrip = Grip(sideways.Stiffness * sideways.ExtremumValue) * load * dt;
+        if (driving && sideGrip > 0f)
+        {
+            var used = Maths.Clamp(jy / sideGrip, -1f, 1f);
+            maxForward *= MathF.Sqrt(MathF.Max(0f, 1f - used * used));
+        }
 
         // Forward: the tyre couples wheel and car, the brake slows the wheel.
         var jx = Maths.Clamp(slip / (InverseEffectiveMass(forward) + _radius * _radius / inertia), -maxForward, maxForward);

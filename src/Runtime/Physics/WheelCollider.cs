@@ -7,9 +7,12 @@ namespace Bayside.Runtime;
 /// suspension along the car's down axis and with tyre forces from slip-based friction curves, inside every
 /// physics step. The object's position is the top of the suspension travel (the wheel centre fully compressed).
 /// Its ray ignores its own car's colliders, triggers and the ragdoll layer.
-/// Tyre model: slip is in metres per second at the contact patch; grip = curve(slip) × stiffness × 0.75 times
-/// the suspension load; sideways grip is served first, forward grip takes what is left of the friction ellipse;
-/// tyre impulses never exceed what stops the slip in one step, so stiff curves stay stable.
+/// Tyre model: slip is in metres per second at the contact patch, read against each curve's extremum slip or a
+/// tenth of the rolling speed, whichever is larger; grip = curve × stiffness × 0.75, saturating smoothly at
+/// about 1 g of the suspension load. A driven wheel within its peak slip serves sideways grip first and drives
+/// with what is left of the friction ellipse; otherwise (braked, locked or spun-up) both directions share the
+/// grip by combined slip, keeping at least 30 % of the sideways grip. Drive torque never spins the tyre past its
+/// peak slip (the excess slips in the clutch); tyre impulses never exceed what stops the slip in one step.
 /// Start values the game reads before it writes them: forward and sideways extremum value 1.
 /// </summary>
 public sealed class WheelCollider : Component

@@ -136,7 +136,9 @@ public sealed class CityDriveTests : IClassFixture<CitySceneFixture>
             Assert.InRange(stopDistance, 3f, 40f);
             Assert.True(travelled >= lap.Length, "went round, " + travelled + " of " + lap.Length);
             Assert.Equal(0, offRoad);
-            Assert.True(worstOff < 3f, "kept to its lane: " + worstOff);
+            // Tyres that hold about 1 g swing the car wider out of a corner under the controller's full throttle
+            // than the old 3 g grip did (about 3.6 m from the line); the wheels must still all stay on the road.
+            Assert.True(worstOff < 4.5f, "kept to its lane: " + worstOff);
             Assert.True(minUp > 0.95f, "stayed flat: " + minUp);
             Assert.True(lapTime < 60f, "lap in " + lapTime);
         }

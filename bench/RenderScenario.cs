@@ -21,6 +21,7 @@ public sealed class RenderScenario
     private long _lastStamp;
     private long _lastAllocated;
     private long _measureStart;
+    private TimeSpan _cpuStart, _cpuEnd;
     private double _gameMs, _drawMs, _presentMs;
 
     public static BenchResult Run() => new RenderScenario().Measure();
@@ -45,6 +46,8 @@ public sealed class RenderScenario
             var seconds = Stopwatch.GetElapsedTime(_measureStart, _lastStamp).TotalSeconds;
             var counted = Math.Max(1, _frames - Warmup);
             _result.Figure("fps", seconds > 0 ? counted / seconds : 0);
+            // Every thread's processor time (the rasteriser's workers too): the frame's work, less swayed by other load than fps.
+            _result.Figure("cpu_ms_per_frame", (_cpuEnd - _cpuStart).TotalMilliseconds / counted);
             _result.Figure("game_ms", _gameMs / counted);
             _result.Figure("draw_ms", _drawMs / counted);
             _result.Figure("present_ms", _presentMs / counted);
@@ -76,6 +79,9 @@ public sealed class RenderScenario
         if (_frames == Warmup)
         {
             _measureStart = now;
+            _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            // Reading the processor time allocates; that is the bench's, not the frame's.
+            allocated = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (_frames > Warmup)
         {
@@ -87,5 +93,6 @@ public sealed class RenderScenario
         }
         _lastStamp = now;
         _lastAllocated = allocated;
+        if (_frames == Warmup + Measured) _cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
     }
 }

@@ -8,7 +8,7 @@ namespace Bayside.Desktop;
 public sealed class LitShader
 {
     private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _emission;
-    private readonly int _viewPosition, _fogColor, _fogRange, _lampPositionRange, _lampColor, _lampSpot;
+    private readonly int _viewPosition, _viewForward, _fogColor, _fogRange, _lampPositionRange, _lampColor, _lampSpot;
     private readonly int _sunMatrix, _shadowParams;
     private int _passStamp = -1;
     private int _lampStamp = -1;
@@ -27,6 +27,7 @@ public sealed class LitShader
         _ambientGround = Loc("ambientGround");
         _emission = Loc("emission");
         _viewPosition = Loc("viewPosition");
+        _viewForward = Loc("viewForward");
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
         _lampPositionRange = Loc("lampPositionRange");
@@ -54,6 +55,7 @@ public sealed class LitShader
         SetVec3(_ambientSky, pass.AmbientSky);
         SetVec3(_ambientGround, pass.AmbientGround);
         SetVec3(_viewPosition, pass.Eye);
+        SetVec3(_viewForward, pass.ViewForward);
         SetVec3(_fogColor, pass.FogColor);
         if (_fogRange >= 0) Rl.Raylib.SetShaderValue(Shader, _fogRange, pass.FogRange, Rl.ShaderUniformDataType.Vec2);
         if (_sunMatrix >= 0) Rl.Raylib.SetShaderValueMatrix(Shader, _sunMatrix, pass.SunMatrix);

@@ -36,10 +36,10 @@ public sealed class MeshCache
         }
     }
 
-    /// <summary>Every few seconds: unload buffers whose mesh was collected.</summary>
-    public void Sweep()
+    /// <summary>Every few seconds: unload buffers whose mesh was collected. True on the frames it looked.</summary>
+    public bool Sweep()
     {
-        if (++_framesSinceSweep < 600) return;
+        if (++_framesSinceSweep < 600) return false;
         _framesSinceSweep = 0;
         for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
@@ -47,6 +47,7 @@ public sealed class MeshCache
             _uploaded[i].gpu.Unload();
             _uploaded.RemoveAt(i);
         }
+        return true;
     }
 
     public void UnloadAll()

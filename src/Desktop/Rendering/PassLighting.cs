@@ -10,6 +10,9 @@ public struct PassLighting
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
     public Vector3 Eye;
+
+    /// <summary>The eye's forward axis: fog and the shadows' fade go by depth along it.</summary>
+    public Vector3 ViewForward;
     public Vector3 FogColor;
 
     /// <summary>Fog start and 1 / fog length (0: no fog).</summary>
@@ -18,7 +21,7 @@ public struct PassLighting
     /// <summary>Render-space world to the sun map's clip space, ready for the shader (column vectors).</summary>
     public Matrix4x4 SunMatrix;
 
-    /// <summary>Depth bias, share of sunlight a shadow takes, eye distance where shadows end, 1 / fade length.</summary>
+    /// <summary>Depth bias, share of sunlight a shadow takes, view depth where shadows end, 1 / fade length.</summary>
     public Vector4 ShadowParams;
 
     /// <summary>Whether this pass draws sun shadows from the map.</summary>

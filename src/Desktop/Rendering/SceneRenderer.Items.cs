@@ -13,7 +13,10 @@ public sealed partial class SceneRenderer
         public GpuMesh gpu;
         public Runtime.Material material;
 
-        /// <summary>Model matrix in render space, transposed for the back end.</summary>
+        /// <summary>Model matrix in render space (row vectors).</summary>
+        public Matrix4x4 world;
+
+        /// <summary>The same, transposed for the back end.</summary>
         public Matrix4x4 model;
 
         public Bounds bounds;
@@ -41,7 +44,8 @@ public sealed partial class SceneRenderer
             item.material = r.Material;
             var t = r.Transform;
             RenderPoses.Get(t, out var p, out var q);
-            item.model = Matrix4x4.Transpose(RenderSpace.Model(p, q, t.LossyScale));
+            item.world = RenderSpace.Model(p, q, t.LossyScale);
+            item.model = Matrix4x4.Transpose(item.world);
             item.bounds = r.WorldBounds;
             item.layer = r.Object.Layer;
             item.castShadows = r.CastShadows && !item.material.Transparent;
@@ -66,7 +70,7 @@ public sealed partial class SceneRenderer
 
     private static Vector3 SunForward(Light? sun) => sun != null ? sun.Transform.Forward : -Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
 
-    private void SetPassLighting(Runtime.Camera cam, Vector3 eye, float far, bool shadowed)
+    private void SetPassLighting(Runtime.Camera cam, Vector3 eye, Quaternion eyeRotation, float far, bool shadowed)
     {
         _passStamp++;
         var sun = _sun;
@@ -75,6 +79,7 @@ public sealed partial class SceneRenderer
         _pass.AmbientSky = LitShader.Linear(RenderSettings.AmbientSky);
         _pass.AmbientGround = LitShader.Linear(RenderSettings.AmbientGround);
         _pass.Eye = RenderSpace.ToRender(eye);
+        _pass.ViewForward = RenderSpace.ToRender(Vector3.Transform(Rotations.Forward, eyeRotation));
         var fog = RenderSettings.EffectiveFogColor;
         _pass.FogColor = new Vector3(fog.r, fog.g, fog.b);
         var fogStart = far * RenderSettings.FogStart;

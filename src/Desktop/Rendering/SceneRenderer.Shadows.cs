@@ -10,6 +10,7 @@ public sealed unsafe partial class SceneRenderer
     private const float CasterReachTowardSun = 60f;
 
     private readonly SunShadowMap _sunMap = new();
+    private readonly ShadowReceiverGrid _receivers = new();
     private readonly Dictionary<Runtime.Mesh, InstanceBatch> _casterBatches = new();
     private readonly List<InstanceBatch> _casterBatchesInUse = new();
     private Rl.Shader _depthShader, _depthInstancedShader;
@@ -64,6 +65,7 @@ public sealed unsafe partial class SceneRenderer
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * viewProjection);
 
         _pass.SunMatrix = Matrix4x4.Transpose(viewProjection);
+        _receivers.Begin(centre, radius, toward, RenderSettings.ShadowPlaneHeight);
         // Casters are drawn by their back faces, so the bias only has to cover the map's own steps.
         var bias = 1.5f * texel / (back + radius);
         _pass.ShadowParams = new Vector4(bias, Maths.Clamp01(RenderSettings.ShadowStrength), reach, 1f / (0.15f * reach));
@@ -100,6 +102,7 @@ public sealed unsafe partial class SceneRenderer
             var b = item.bounds;
             if (b.Max.Y <= ground || b.extents.Y < 0.025f) continue;
             if (!frustum.Intersects(b)) continue;
+            _receivers.AddCaster(b);
             if (!_casterBatches.TryGetValue(item.mesh, out var batch))
             {
                 batch = new InstanceBatch();

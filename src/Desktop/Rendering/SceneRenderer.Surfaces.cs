@@ -17,8 +17,15 @@ public sealed unsafe partial class SceneRenderer
     }
 
     private const int InstancingThreshold = 8;
+
+    /// <summary>Set beside the lamp bits when a surface may lie in a sun shadow, so it looks up the map.</summary>
+    private const int InShadowReach = 1 << 30;
+
+    private const int LampBits = (1 << ShaderSources.MaxLamps) - 1;
     private readonly Dictionary<(Runtime.Mesh mesh, Runtime.Material material), InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _batchesInUse = new();
+    private readonly MergedCopiesPool _merged = new();
+    private ViewFacing _facing;
     private int[] _lampMasks = new int[256];
     private int[] _transparent = new int[64];
     private float[] _transparentKeys = new float[64];
@@ -32,7 +39,9 @@ public sealed unsafe partial class SceneRenderer
         {
             ref var item = ref _items[i];
             if (!LayerMask.Contains(cam.CullingMask, item.layer) || !frustum.Intersects(item.bounds)) continue;
-            _lampMasks[i] = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
+            var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
+            if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
+            _lampMasks[i] = lamps;
             if (item.material.Transparent)
             {
                 if (_transparentCount == _transparent.Length)
@@ -95,39 +104,62 @@ public sealed unsafe partial class SceneRenderer
         _batchesInUse.Clear();
     }
 
-    /// <summary>The copies no lamp reaches in one call, the lamp-lit ones in another with the lamps they share.</summary>
+    /// <summary>
+    /// The copies in up to four calls, by whether lamps reach them and whether they may lie in a shadow, so
+    /// copies in the open and in the dark skip that work; each call carries the lamps its copies share.
+    /// </summary>
     private void DrawInstanced(InstanceBatch batch)
     {
         var list = batch.items;
-        if (batch.matrices.Length < list.Count) batch.matrices = new Matrix4x4[list.Count * 2];
-        var dark = 0;
-        var litMask = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var mask = _lampMasks[list[i]];
-            if (mask == 0) batch.matrices[dark++] = _items[list[i]].model;
-            litMask |= mask;
-        }
-        var lit = dark;
-        for (var i = 0; i < list.Count; i++)
-            if (_lampMasks[list[i]] != 0) batch.matrices[lit++] = _items[list[i]].model;
-
         ref var first = ref _items[list[0]];
-        if (dark > 0) DrawCopies(first.gpu, first.material, 0, batch.matrices, 0, dark);
-        if (lit > dark) DrawCopies(first.gpu, first.material, litMask, batch.matrices, dark, lit - dark);
+        var merged = Merges(first.mesh, first.gpu);
+        if (batch.matrices.Length < list.Count) batch.matrices = new Matrix4x4[list.Count * 2];
+        var start = 0;
+        for (var group = 0; group < 4; group++)
+        {
+            var count = 0;
+            var lamps = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var flags = _lampMasks[list[i]];
+                if (Group(flags) != group) continue;
+                lamps |= flags;
+                batch.matrices[start + count++] = merged ? _items[list[i]].world : _items[list[i]].model;
+            }
+            if (count == 0) continue;
+            DrawCopies(first.mesh, first.gpu, first.material, lamps, batch.matrices, start, count, merged);
+            start += count;
+        }
     }
 
-    private void DrawCopies(GpuMesh gpu, Runtime.Material material, int lampMask, Matrix4x4[] matrices, int start, int count)
+    private static int Group(int flags) => ((flags & LampBits) != 0 ? 1 : 0) | ((flags & InShadowReach) != 0 ? 2 : 0);
+
+    private static bool Merges(Runtime.Mesh mesh, GpuMesh gpu) => gpu.Parts.Length == 1 && mesh.VertexCount <= MergedCopies.MaxSourceVertices;
+
+    private void DrawCopies(Runtime.Mesh mesh, GpuMesh gpu, Runtime.Material material, int lampMask, Matrix4x4[] matrices, int start, int count, bool merged)
     {
-        var shader = _shaders.Get(new ShaderVariant(true, BitCount(lampMask), material.Texture != null, _pass.Shadowed, material.Unlit));
+        var shader = _shaders.Get(Variant(!merged, material, lampMask));
         Bind(shader, material, lampMask);
+        RenderersDrawnLastFrame += count;
+        if (merged)
+        {
+            while (count > 0)
+            {
+                var buffer = _merged.Take(mesh, count);
+                var n = Math.Min(count, buffer.Capacity);
+                buffer.Draw(matrices.AsSpan(start, n), _facing, _material);
+                DrawCallsLastFrame++;
+                start += n;
+                count -= n;
+            }
+            return;
+        }
         var parts = gpu.Parts;
         fixed (Matrix4x4* m = matrices)
         {
             for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMeshInstanced(parts[k], _material, m + start, count);
         }
         DrawCallsLastFrame += parts.Length;
-        RenderersDrawnLastFrame += count;
     }
 
     private void DrawSingle(int index)
@@ -135,7 +167,7 @@ public sealed unsafe partial class SceneRenderer
         ref var item = ref _items[index];
         var mask = _lampMasks[index];
         var m = item.material;
-        var shader = _shaders.Get(new ShaderVariant(false, BitCount(mask), m.Texture != null, _pass.Shadowed, m.Unlit));
+        var shader = _shaders.Get(Variant(false, m, mask));
         Bind(shader, m, mask);
         var parts = item.gpu.Parts;
         for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMesh(parts[k], _material, item.model);
@@ -143,20 +175,24 @@ public sealed unsafe partial class SceneRenderer
         RenderersDrawnLastFrame++;
     }
 
-    private void Bind(LitShader shader, Runtime.Material m, int lampMask)
+    private ShaderVariant Variant(bool instanced, Runtime.Material m, int flags) =>
+        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit);
+
+    private void Bind(LitShader shader, Runtime.Material m, int flags)
     {
         shader.UsePass(_passStamp, _pass);
-        if (lampMask != 0)
+        var lamps = flags & LampBits;
+        if (lamps != 0)
         {
-            PackLamps(lampMask);
-            shader.SetLamps(_passStamp, lampMask, _packPositionRange, _packColor, _packSpot);
+            PackLamps(lamps);
+            shader.SetLamps(_passStamp, lamps, _packPositionRange, _packColor, _packSpot);
         }
         shader.SetEmission(LitShader.Linear(m.Emission));
         _material.Shader = shader.Shader;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = GpuMesh.ToDevice(m.Color);
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.Texture != null ? _sprites.Get(m.Texture) : _defaultTexture;
         // The shader reads the sun's map as its second image.
-        _material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = _pass.Shadowed ? _sunMap.Depth : default;
+        _material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = shader.Variant.Shadowed ? _sunMap.Depth : default;
     }
 
     private static int BitCount(int mask) => System.Numerics.BitOperations.PopCount((uint)mask);

@@ -43,6 +43,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         RenderersDrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
+        _merged.BeginFrame();
         GatherItems();
         CollectScreenCameras();
         FindSun();
@@ -51,17 +52,23 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (_cameras.Count == 0)
         {
             Rl.Raylib.ClearBackground(new Rl.Color(20, 22, 28, 255));
-            return;
         }
-        Rl.Raylib.ClearBackground(GpuMesh.ToDevice(RenderSettings.SkyHorizon));
-        for (var i = 0; i < _cameras.Count; i++)
+        else
         {
-            var cam = _cameras[i];
-            ScreenRect(cam, screenWidth, screenHeight, out var x, out var y, out var w, out var h);
-            DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
+            // Whatever no camera covers shows the horizon colour; a full-window camera clears for itself.
+            if (!ClearsWholeWindow(_cameras[0])) Rl.Raylib.ClearBackground(GpuMesh.ToDevice(RenderSettings.SkyHorizon));
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var cam = _cameras[i];
+                ScreenRect(cam, screenWidth, screenHeight, out var x, out var y, out var w, out var h);
+                DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
+            }
         }
-        _meshes.Sweep();
+        if (_meshes.Sweep()) _merged.Sweep(600);
     }
+
+    private static bool ClearsWholeWindow(Runtime.Camera cam) =>
+        (cam.Clear is CameraClear.Sky or CameraClear.SolidColor) && cam.Viewport == new Vector4(0, 0, 1, 1);
 
     private static void ScreenRect(Runtime.Camera cam, int screenWidth, int screenHeight, out int x, out int y, out int w, out int h)
     {
@@ -121,8 +128,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Rlgl.EnableDepthTest();
 
         // Map views (looking straight down, orthographic) go without sun shadows: the map is fitted to the main view.
-        SetPassLighting(cam, eye, far, !cam.Orthographic && _sunMapDrawn);
+        SetPassLighting(cam, eye, eyeRotation, far, !cam.Orthographic && _sunMapDrawn);
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * view * projection);
+        _facing = new ViewFacing(RenderSpace.ToRender(eye), RenderSpace.ToRender(Vector3.Transform(Rotations.Forward, eyeRotation)), cam.Orthographic);
         DrawRenderers(cam, frustum, eye);
         DrawParticles(eye, eyeRotation);
         DrawDebugShapes();
@@ -203,6 +211,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.UnloadAll();
+        _merged.Dispose();
         _shaders.Unload();
         UnloadDepthShaders();
         _sunMap.Dispose();

@@ -26,8 +26,17 @@ public static class ShaderSources
         uniform mat4 sunMatrix;
         out vec3 fragSun;
         #endif
+        // The eye and its forward axis: fog and the shadows' fade go by depth along the view, which (unlike
+        // the distance to the eye) is exact when worked out at the corners, and ends at the far clip plane.
+        uniform vec3 viewPosition;
+        uniform vec3 viewForward;
+        out float fragDepth;
+        #if LAMPS > 0
         out vec3 fragPosition;
+        #endif
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
@@ -41,8 +50,13 @@ public static class ShaderSources
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            fragDepth = dot(world.xyz - viewPosition, viewForward);
+        #if LAMPS > 0
             fragPosition = world.xyz;
+        #endif
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
         #ifdef SHADOWED
             // The sun's view is orthographic: no divide needed, and the value interpolates exactly.
@@ -52,14 +66,18 @@ public static class ShaderSources
         """;
 
     public const string LitFragment = """
+        in float fragDepth;
+        #if LAMPS > 0
         in vec3 fragPosition;
+        #endif
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         in vec4 fragColor;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         // x: where fog starts, y: 1 / its length (0: no fog).
         uniform vec2 fogRange;
@@ -79,19 +97,19 @@ public static class ShaderSources
         in vec3 fragSun;
         // The sun's depth as seen from the sun.
         uniform sampler2D texture1;
-        // x: depth bias, y: share of sunlight a shadow takes, z: eye distance where shadows end, w: 1 / fade length.
+        // x: depth bias, y: share of sunlight a shadow takes, z: view depth where shadows end, w: 1 / fade length.
         uniform vec4 shadowParams;
         #endif
         out vec4 finalColor;
 
         #ifdef SHADOWED
-        float sunVisibility(float eyeDistance)
+        float sunVisibility()
         {
             float nearest = texture(texture1, fragSun.xy).r;
             float shadowed = step(nearest + shadowParams.x, fragSun.z);
             // Outside the sun's map nothing is known: lit. Shadows fade out before their reach ends.
             vec2 inside = step(vec2(0.0), fragSun.xy) * step(fragSun.xy, vec2(1.0));
-            float fade = clamp((shadowParams.z - eyeDistance) * shadowParams.w, 0.0, 1.0);
+            float fade = clamp((shadowParams.z - fragDepth) * shadowParams.w, 0.0, 1.0);
             return 1.0 - shadowed * inside.x * inside.y * fade * shadowParams.y;
         }
         #endif
@@ -104,7 +122,6 @@ public static class ShaderSources
         #endif
             // Colours are authored as display values; light them in (roughly) linear space.
             vec3 albedo = base.rgb * base.rgb;
-            float eyeDistance = length(fragPosition - viewPosition);
         #ifdef UNLIT
             vec3 lit = albedo;
         #else
@@ -112,7 +129,8 @@ public static class ShaderSources
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float sun = max(dot(n, sunDirection), 0.0);
         #ifdef SHADOWED
-            sun *= sunVisibility(eyeDistance);
+            // Faces turned from the sun are dark already: no need to look up the map for them.
+            if (sun > 0.0) sun *= sunVisibility();
         #endif
             light += sunColor * sun;
         #if LAMPS > 0
@@ -131,7 +149,7 @@ public static class ShaderSources
         #endif
             lit += emission;
             vec3 color = sqrt(max(lit, vec3(0.0)));
-            color = mix(color, fogColor, clamp((eyeDistance - fogRange.x) * fogRange.y, 0.0, 1.0));
+            color = mix(color, fogColor, clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0));
             finalColor = vec4(color, base.a);
         }
         """;

@@ -13,5 +13,8 @@ public static class RuntimeSystems
         GameLoop.AddSystem(new AudioSystem());
         GameLoop.AddSystem(new ParticleSystemManager());
         GameLoop.AddSystem(new RenderSystem());
+        // Physics feeds the renderer's interpolated poses and the particles' collisions.
+        RenderPoses.Source = PhysicsRenderPoses.Instance;
+        ParticleSystem.CollisionWorld = new PhysicsParticleCollisions();
     }
 }

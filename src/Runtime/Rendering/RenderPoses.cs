@@ -12,30 +12,12 @@ public static class RenderPoses
     /// <summary>The stepped-pose provider (physics); null draws every object at its transform.</summary>
     public static IRenderPoseSource? Source { get; set; }
 
-    /// <summary>World pose to draw <paramref name="t"/> at: its own, or moved with the nearest interpolated ancestor.</summary>
+    /// <summary>World pose to draw <paramref name="t"/> at: interpolated when it (or an ancestor) moves in steps, else its own.</summary>
     public static void Get(Transform t, out Vector3 position, out Quaternion rotation)
     {
+        if (Source is { } source && source.TryGetRenderPose(t, out position, out rotation)) return;
         position = t.Position;
         rotation = t.Rotation;
-        var source = Source;
-        if (source == null) return;
-        for (var a = t; a != null; a = a.Parent)
-        {
-            if (!source.TryGetRenderPose(a, out var ap, out var ar)) continue;
-            if (a == t)
-            {
-                position = ap;
-                rotation = ar;
-                return;
-            }
-            // Keep the child's pose relative to the ancestor, carried by the ancestor's drawn pose.
-            var inv = Quaternion.Inverse(a.Rotation);
-            var localPos = Vector3.Transform(position - a.Position, inv);
-            var localRot = inv * rotation;
-            position = ap + Vector3.Transform(localPos, ar);
-            rotation = Quaternion.Normalize(ar * localRot);
-            return;
-        }
     }
 
     internal static void Reset() => Source = null;

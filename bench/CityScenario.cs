@@ -8,7 +8,8 @@ namespace Bayside.Bench;
 
 /// <summary>
 /// Loads the city and runs it: load time, the static draw calls and triangles a street-level camera with the
-/// default 500 m reach would draw, memory, and the frame cost with the light cycles running.
+/// default 500 m reach would draw, the static colliders and simulation bodies, memory, and the frame cost with
+/// the light cycles and the physics step (thousands of static boxes and node triggers) running.
 /// </summary>
 public static class CityScenario
 {
@@ -61,6 +62,8 @@ public static class CityScenario
         result.Figure("all_draw_calls", calls);
         result.Figure("all_tris", tris);
         result.Figure("nav_polys", NavMesh.Active?.PolygonCount ?? 0);
+        result.Figure("static_colliders", Objects.FindComponents<Collider>().Count);
+        result.Figure("physics_bodies", GameLoop.GetSystem<PhysicsSystem>()?.BodyCount ?? 0);
         result.Figure("managed_mb", GC.GetTotalMemory(false) / (1024.0 * 1024.0));
         result.Figure("cores", Environment.ProcessorCount);
         return result;

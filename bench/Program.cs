@@ -10,7 +10,11 @@ public static class Program
     {
         ["core"] = CoreScenario.Run,
         ["city"] = CityScenario.Measure,
+        ["animation"] = AnimationScenario.Run,
+        ["physics"] = () => PhysicsScenario.Measure(false),
         ["render"] = RenderScenario.Run,
+        ["cars"] = CarsScenario.Run,
+        ["characters"] = CharactersScenario.Run,
     };
 
     public static int Main(string[] args)

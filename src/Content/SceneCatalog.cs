@@ -1,6 +1,7 @@
 using Bayside.Content.City;
 using Bayside.Content.Showcases;
 using Bayside.Content.Showcases.Presentation;
+using Bayside.Content.Showcases.Yard;
 using Bayside.Runtime;
 
 namespace Bayside.Content;
@@ -24,10 +25,17 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Animation.HumanoidShowcase.SceneName, Showcases.Animation.HumanoidShowcase.Build) { Description = "showcase: every humanoid look cycling through its states, one holding a rifle with IK hands" });
         Scenes.Register(new SceneDefinition(-1, "showcase", PresentationShowcase.Build) { Description = "showcase: lights, shadows, particles, interface, on-screen stick, minimap" });
         Scenes.Register(new SceneDefinition(-1, "showcase-busy", PresentationShowcase.BuildBusy) { Description = "showcase with 2,000 moving boxes (renderer load)" });
         Scenes.Register(new SceneDefinition(-1, "axes", AxesShowcase.Build) { Description = "showcase: red +x on the right, green +y up, blue +z ahead" });
+        Scenes.Register(new SceneDefinition(-1, YardScene.SceneName, YardScene.Build) { Description = "showcase: test yard for the player on foot (ledges of 2, 3 and 5 m, ramps, walls, targets)" });
         Scenes.Register(new SceneDefinition(-1, "citymap", CityScene.BuildMapView) { Description = "showcase: the whole city seen from high above" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Weapons.ArmoryShowcase.SceneName, Showcases.Weapons.ArmoryShowcase.Build) { Description = "showcase: every weapon on a gun wall, four people holding weapons with both hands" });
+        Scenes.Register(new SceneDefinition(-1, "armory-hands", Showcases.Weapons.ArmoryShowcase.BuildHands) { Description = "showcase: four people holding weapons, up close" });
+        Scenes.Register(new SceneDefinition(-1, "drive", Showcases.Vehicles.DriveShowcase.Build) { Description = "showcase: at the wheel of a car downtown, chase camera and gauges" });
+        Scenes.Register(new SceneDefinition(-1, Interface.Hud.HudShowcase.SceneName, Interface.Hud.HudShowcase.Build) { Description = "showcase: the city with cash and ammunition to pick up and F9 to die (money, death, fade, hospital)" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }
 
     /// <summary>Finds a scene by name, ignoring case, for the --scene option.</summary>

@@ -34,6 +34,7 @@ public sealed partial class DesktopHost : IDisposable
     private bool _windowOpen;
     private ScreenshotKey? _screenshotKey;
     private readonly MouseLook _mouseLook = new();
+    private DeviceInput? _device;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -95,6 +96,9 @@ public sealed partial class DesktopHost : IDisposable
             _store = PreferencesStore.InMemory();
         }
         Prefs.Store = _store;
+        // A mouse and keyboard drive the player here; scenes read this when they build the player.
+        Runtime.Input.MousePresent = true;
+        MouseSettings.Load();
 
         if (_script != null)
         {
@@ -104,7 +108,8 @@ public sealed partial class DesktopHost : IDisposable
             _script.Screenshot += path => _scriptShot = Path.GetFullPath(path, started);
             _script.Quit += () => _scriptQuit = true;
         }
-        GameLoop.InputSource = new DeviceInput(_mouseLook, _scripted);
+        _device = new DeviceInput(_mouseLook, _scripted);
+        GameLoop.InputSource = _device;
 
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
@@ -133,7 +138,7 @@ public sealed partial class DesktopHost : IDisposable
 
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-        Rl.Raylib.InitWindow(DefaultWidth, DefaultHeight, "Bayside");
+        Rl.Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Bayside");
         if (!Rl.Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?)");
@@ -154,6 +159,7 @@ public sealed partial class DesktopHost : IDisposable
         {
             var dt = _options.FixedFrameTime ? DesktopOptions.FixedFrameSeconds : Rl.Raylib.GetFrameTime();
             HandleHostKeys();
+            if (_device != null) _device.FrameSeconds = dt;
             _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
 
             UiSystem.MouseEnabled = !_mouseLook.Captured;
@@ -195,7 +201,8 @@ public sealed partial class DesktopHost : IDisposable
 
     private void HandleHostKeys()
     {
-        _mouseLook.Update(true);
+        // Pauses and menus stop time or drop the game's wish for the pointer: either frees it.
+        _mouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f);
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay = !_overlay;
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;

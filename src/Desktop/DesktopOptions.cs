@@ -21,6 +21,11 @@ public sealed class DesktopOptions
 
     public string? PlayScriptPath { get; private set; }
 
+    /// <summary>The window's size when it opens, in pixels.</summary>
+    public int WindowWidth { get; private set; } = DesktopHost.DefaultWidth;
+
+    public int WindowHeight { get; private set; } = DesktopHost.DefaultHeight;
+
     public bool ShowHelp { get; private set; }
 
     public const float FixedFrameSeconds = 1f / 60f;
@@ -73,6 +78,20 @@ public sealed class DesktopOptions
                 case "--play":
                     if (!TakeValue(args, ref i, inline, arg, out var play, out error)) return false;
                     options.PlayScriptPath = Path.GetFullPath(play);
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;
+                    var x = size.IndexOf('x');
+                    if (x <= 0
+                        || !int.TryParse(size.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(size.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 320 || h < 180)
+                    {
+                        error = "--window needs WIDTHxHEIGHT of at least 320x180, not '" + size + "'";
+                        return false;
+                    }
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
                     break;
                 default:
                     error = "unknown option '" + args[i] + "' (try --help)";
@@ -127,6 +146,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --data-dir DIR      keep the profile and the log in DIR");
         sb.AppendLine("  --fixed-dt          pin the frame time at 1/60 s");
         sb.AppendLine("  --play FILE         play a script of timed inputs (see below)");
+        sb.AppendLine("  --window WxH        open the window at W by H pixels (default 1280x720)");
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");

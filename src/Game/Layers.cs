@@ -54,7 +54,7 @@ public static class Layers
         // Alive characters' bones are triggers on the ragdoll layer; dead ones fall onto the world and vehicles.
         CollisionMatrix.Set(Ragdoll, Default, true);
         CollisionMatrix.Set(Ragdoll, Vehicles, true);
-        CollisionMatrix.Set(Ragdoll, Ragdoll, true);
+        // Bones of one body overlap at their joints: letting them collide makes a dead body jitter forever.
         foreach (var b in new[] { Characters, Player, Vehicles, Triggers })
             CollisionMatrix.Set(Triggers, b, true);
         CollisionMatrix.Set(Helpers, Vehicles, true);

@@ -16,6 +16,9 @@ public sealed class BuildingPlan
     public float FloorHeight { get; init; } = 3.4f;
     public string Name { get; init; } = "";
 
+    /// <summary>The wall with the front door: 0 local +z, 1 local −z; −1 none (towers, sheds).</summary>
+    public int DoorSide { get; set; } = -1;
+
     public Rect2 Footprint => Yaw % 180f == 0f
         ? Rect2.FromCenter(Base.X, Base.Z, Size.X, Size.Z)
         : Rect2.FromCenter(Base.X, Base.Z, Size.Z, Size.X);

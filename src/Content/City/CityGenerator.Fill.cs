@@ -59,8 +59,14 @@ public static partial class CityGenerator
         return b;
     }
 
-    private static void Prop(GeneratorState s, PropKind kind, float x, float z, float yaw = 0f, Vector3 size = default, Color tint = default) =>
-        s.Layout.Props.Add(new PropPlan(kind, new Vector3(x, CityLayout.SidewalkHeight, z), yaw, size, tint));
+    private static void Prop(GeneratorState s, PropKind kind, float x, float z, float yaw = 0f, Vector3 size = default, Color tint = default)
+    {
+        var p = new PropPlan(kind, new Vector3(x, CityLayout.SidewalkHeight, z), yaw, size, tint);
+        s.Layout.Props.Add(p);
+        if (CityProps.SolidPart(p, out var centre, out var solid))
+            // Square parts (poles, trunks) look the same at any turn: kept unturned they need no carrier object.
+            s.Layout.Colliders.Add(new StaticBox(centre, solid, solid.X == solid.Z ? 0f : yaw, Game.Tags.Untagged, Game.Layers.Default, false, kind.ToString()));
+    }
 
     /// <summary>A wall or fence along a straight line, solid for cars and people.</summary>
     private static void Wall(GeneratorState s, Vector2 a, Vector2 b, float height, PropKind kind = PropKind.Fence)
@@ -151,10 +157,11 @@ public static partial class CityGenerator
                 }
                 var wall = Palette.Pick(rng, Palette.HouseWalls);
                 var roof = Palette.Pick(rng, Palette.HouseRoofs);
-                if (alongX)
-                    AddBuilding(s, centreAlong, centreAcross, w, h, d, 0f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f);
-                else
-                    AddBuilding(s, centreAcross, centreAlong, w, h, d, 90f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f);
+                var house = alongX
+                    ? AddBuilding(s, centreAlong, centreAcross, w, h, d, 0f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f)
+                    : AddBuilding(s, centreAcross, centreAlong, w, h, d, 90f, wall, roof, pitched ? RoofStyle.Pitched : RoofStyle.Parapet, WindowStyle.Grid, floor: 3.1f);
+                // The front door faces the street the row stands on.
+                house.DoorSide = facing > 0f ? 1 : 0;
                 p += w + rng.Range(2f, 6f);
             }
         }
@@ -186,10 +193,12 @@ public static partial class CityGenerator
             var inset = rng.Range(2f, 5f);
             var fp = piece.Inset(inset);
             if (fp.Width < 10f || fp.Depth < 10f) continue;
-            if (h > 34f)
+            // Towers rise from a podium; a plot too small to step back stays one block.
+            var towerInset = MathF.Min(rng.Range(2f, 6f), MathF.Min(fp.Width, fp.Depth) * 0.2f);
+            if (h > 34f && MathF.Min(fp.Width, fp.Depth) - 2f * towerInset >= 10f)
             {
                 AddBuilding(s, c.X, c.Y, fp.Width, rng.Range(5f, 8f), fp.Depth, 0f, trim, wall, RoofStyle.Flat, WindowStyle.Bands, floor: 4.5f);
-                var t = fp.Inset(rng.Range(2f, 6f));
+                var t = fp.Inset(towerInset);
                 AddBuilding(s, c.X, c.Y, t.Width, h, t.Depth, 0f, wall, trim, rng.Value < 0.5f ? RoofStyle.Stepped : RoofStyle.Parapet, style, floor: 3.6f);
             }
             else
@@ -263,7 +272,6 @@ public static partial class CityGenerator
                 var stack = rng.RangeIntInclusive(1, 3);
                 Prop(s, PropKind.Container, x, z, 0f, new Vector3(2.5f, 2.6f * stack, 6f), Palette.Pick(rng, Palette.ContainerColors));
                 s.Layout.Obstacles.Add(Rect2.FromCenter(x, z, 2.5f, 6f));
-                s.Layout.Colliders.Add(new StaticBox(new Vector3(x, CityLayout.SidewalkHeight + 1.3f * stack, z), new Vector3(2.5f, 2.6f * stack, 6f), 0f, Game.Tags.Untagged, Game.Layers.Default, false, "Container"));
             }
         }
     }

@@ -64,7 +64,8 @@ public static partial class CityGenerator
         Place(s, CityPlaces.SpawnPointMis7, 4, start.X, start.Z, 0f);
         Place(s, CityPlaces.SpawnPointMis7, 5, start.X - 1.2f, start.Z - 2.5f, 0f);
         Place(s, CityPlaces.SpawnPointMis7, 6, start.X + 1.2f, start.Z - 2.5f, 0f);
-        Named(s, CityPlaces.Mis7Trig, start.X, start.Z + 50f, 0f);
+        // The escape trigger spans the sidewalk ahead of him; the mission's props fence it off beyond.
+        Place(s, "", 0, CityPlaces.Mis7Trig, new Vector3(start.X, CityLayout.SidewalkHeight, start.Z + 50f), 0f, new Vector3(SidewalkWidth - 0.4f, 3f, 4f));
     }
 
     private static void FillHelipad(GeneratorState s, BlockPlan b)
@@ -241,7 +242,7 @@ public static partial class CityGenerator
         var plot = new Rect2(c.X - 22f, lot.MinZ, c.X + 22f, lot.MinZ + 30f);
         FillResidential(s, b, lot, plot);
         Ground(s, plot, Surface.Grass, 0.01f);
-        AddBuilding(s, c.X, lot.MinZ + 19f, 18f, 6.8f, 12f, 0f, Color.FromHex(0xF0E2C8), Color.FromHex(0x3F5E7A), RoofStyle.Pitched, WindowStyle.Grid, "PlayerHouse", 3.2f);
+        AddBuilding(s, c.X, lot.MinZ + 19f, 18f, 6.8f, 12f, 0f, Color.FromHex(0xF0E2C8), Color.FromHex(0x3F5E7A), RoofStyle.Pitched, WindowStyle.Grid, "PlayerHouse", 3.2f).DoorSide = 1;
         Ground(s, new Rect2(c.X - 1.5f, lot.MinZ, c.X + 1.5f, lot.MinZ + 13f), Surface.Pavement, 0.02f);
         Named(s, CityPlaces.Resp0, c.X, lot.MinZ + 10.5f, 180f);
         Place(s, CityPlaces.Points, 0, CityPlaces.Mission0End, new Vector3(c.X, CityLayout.SidewalkHeight, lot.MinZ + 6f), 180f);
@@ -294,7 +295,7 @@ public static partial class CityGenerator
             Prop(s, PropKind.Container, compound.MinX + 20f + (k % 5) * 14f, compound.MinZ + 14f + (k / 5) * 12f, 0f, new Vector3(2.5f, 2.6f, 6f), Palette.ContainerColors[k % Palette.ContainerColors.Length]);
         Named(s, CityPlaces.PlayerPos8, c.X - 20f, c.Y, 90f);
         Named(s, CityPlaces.Mis8Andy, c.X + 4f, c.Y, 270f);
-        Named(s, CityPlaces.Mis8Final, c.X - 6f, c.Y, 90f);
+        Place(s, "", 0, CityPlaces.Mis8Final, new Vector3(c.X - 6f, CityLayout.SidewalkHeight, c.Y), 90f, new Vector3(4f, 3f, 4f));
         var gate = new Vector3(compound.MinX, CityLayout.SidewalkHeight, c.Y);
         Place(s, CityPlaces.Mis8Triggers, 0, "", gate + new Vector3(-14f, 0, 0), 90f, new Vector3(8f, 4f, 18f));
         Place(s, CityPlaces.Mis8Triggers, 1, "", gate + new Vector3(12f, 0, 0), 90f, new Vector3(8f, 4f, 18f));

@@ -38,8 +38,8 @@ public static partial class CityGenerator
         for (var k = 0; k < blocks.Length; k++)
         {
             var (name, r) = blocks[k];
-            Place(s, CityPlaces.MapBlocks, k, name, r.Center3(h * 0.5f - 50f), 0f, new Vector3(r.Width, h, r.Depth));
-            layout.Colliders.Add(new StaticBox(r.Center3(h * 0.5f - 50f), new Vector3(r.Width, h, r.Depth), 0f, Tags.Untagged, Layers.Triggers, true, name));
+            // The scene puts the volume on the block's own object.
+            Place(s, CityPlaces.MapBlocks, k, name, new Vector3(r.Center.X, -50f, r.Center.Y), 0f, new Vector3(r.Width, h, r.Depth));
         }
 
         // The bridge barrier: solid across the whole deck, halfway over.
@@ -87,22 +87,31 @@ public static partial class CityGenerator
         return result;
     }
 
-    /// <summary>Road and ground surfaces as solid boxes tagged for the tyres; the islands' bodies below them.</summary>
+    /// <summary>
+    /// The islands as solid slabs from the seabed up to road level, in area-sized tiles tagged "street": the
+    /// land the ground patches leave visible is asphalt, roads and junctions included. Ground patches stand
+    /// on them with their own tags; the bridge deck and its walkways span the water.
+    /// </summary>
     private static void AddGroundColliders(GeneratorState s)
     {
         var layout = s.Layout;
         const float bottom = -0.6f;
+        const float tile = AreaBatcher.AreaSize;
+        var slab = CityLayout.RoadHeight - CityLayout.SeabedDepth;
         foreach (var island in layout.Islands)
-            layout.Colliders.Add(new StaticBox(island.Center3((CityLayout.SeabedDepth + bottom) * 0.5f), new Vector3(island.Width, bottom - CityLayout.SeabedDepth, island.Depth), 0f, Tags.Untagged, Layers.Default, false, "IslandBody"));
+        {
+            for (var x = island.MinX; x < island.MaxX; x += tile)
+            for (var z = island.MinZ; z < island.MaxZ; z += tile)
+            {
+                var r = new Rect2(x, z, MathF.Min(x + tile, island.MaxX), MathF.Min(z + tile, island.MaxZ));
+                layout.Colliders.Add(new StaticBox(r.Center3(CityLayout.RoadHeight - slab * 0.5f), new Vector3(r.Width, slab, r.Depth), 0f, Tags.Street, Layers.Default, false, "Land"));
+            }
+        }
         foreach (var st in layout.Streets)
         {
+            if (!st.IsBridge) continue;
             var r = Carriageway(st);
-            layout.Colliders.Add(new StaticBox(r.Center3((CityLayout.RoadHeight + bottom) * 0.5f), new Vector3(r.Width, CityLayout.RoadHeight - bottom, r.Depth), 0f, Tags.Street, Layers.Default, false, st.IsBridge ? "BridgeDeck" : "Road"));
-        }
-        foreach (var j in layout.Junctions)
-        {
-            var h = CarriagewayHalfWidth;
-            layout.Colliders.Add(new StaticBox(new Vector3(j.Position.X, (CityLayout.RoadHeight + bottom) * 0.5f, j.Position.Z), new Vector3(2 * h, CityLayout.RoadHeight - bottom, 2 * h), 0f, Tags.Street, Layers.Default, false, "Junction"));
+            layout.Colliders.Add(new StaticBox(r.Center3((CityLayout.RoadHeight + bottom) * 0.5f), new Vector3(r.Width, CityLayout.RoadHeight - bottom, r.Depth), 0f, Tags.Street, Layers.Default, false, "BridgeDeck"));
         }
         foreach (var g in layout.Ground)
         {
@@ -113,6 +122,9 @@ public static partial class CityGenerator
         var walk = (deck.Depth - 2f * CarriagewayHalfWidth) * 0.5f;
         foreach (var z in new[] { deck.MinZ + walk * 0.5f, deck.MaxZ - walk * 0.5f })
             layout.Colliders.Add(new StaticBox(new Vector3(deck.Center.X, (CityLayout.SidewalkHeight + bottom) * 0.5f, z), new Vector3(deck.Width, CityLayout.SidewalkHeight - bottom, walk), 0f, Tags.Street, Layers.Default, false, "BridgeWalk"));
+        // Railings along both edges, so nothing rolls off into the sea.
+        foreach (var z in new[] { deck.MinZ + 0.1f, deck.MaxZ - 0.1f })
+            layout.Colliders.Add(new StaticBox(new Vector3(deck.Center.X, 0.7f, z), new Vector3(deck.Width, 1.1f, 0.2f), 0f, Tags.Untagged, Layers.Default, false, "BridgeRailing"));
     }
 
     /// <summary>The asphalt of a street between the junction squares.</summary>

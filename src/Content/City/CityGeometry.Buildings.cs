@@ -40,6 +40,8 @@ public static partial class CityGeometry
         }
     }
 
+    private static readonly Color DoorWood = Color.FromHex(0x5A3B26);
+
     private static void Parapet(MeshBuilder mb, Vector3 top, Vector3 size, float yaw, Color c)
     {
         var q = Rotations.Euler(0, yaw, 0);
@@ -57,7 +59,8 @@ public static partial class CityGeometry
         if (b.Windows == WindowStyle.None) return;
         var q = Rotations.Euler(0, b.Yaw, 0);
         var size = b.Size;
-        var floors = Math.Max(1, (int)((size.Y - 0.8f) / b.FloorHeight));
+        // Heights are whole floors plus a plinth: count them so a two-storey house gets two rows.
+        var floors = Math.Max(1, (int)((size.Y - 0.5f) / b.FloorHeight + 0.1f));
         var glass = b.Windows == WindowStyle.Bands ? Color.Lerp(Palette.Glass, b.Body, 0.2f) : Palette.Window;
         for (var side = 0; side < 4; side++)
         {
@@ -87,12 +90,21 @@ public static partial class CityGeometry
                 default:
                     var n = Math.Max(1, (int)(wallWidth / 3.2f));
                     var al = new Vector3(worldOut.Z, 0, -worldOut.X);
+                    var door = side == b.DoorSide;
+                    if (door)
+                    {
+                        // A door with a step and a light over it, in the middle of the front.
+                        Shapes.WallPanel(mb, centre + new Vector3(0, 1.05f, 0), worldOut, 1.1f, 2.1f, DoorWood);
+                        Shapes.WallPanel(mb, centre + new Vector3(0, 2.35f, 0) + worldOut * 0.01f, worldOut, 0.3f, 0.2f, Palette.WindowLit);
+                        mb.AddBox(centre + worldOut * 0.35f + new Vector3(0, 0.06f, 0), new Vector3(MathF.Abs(al.X) * 1.6f + MathF.Abs(worldOut.X) * 0.7f, 0.12f, MathF.Abs(al.Z) * 1.6f + MathF.Abs(worldOut.Z) * 0.7f), b.Trim);
+                    }
                     for (var f = 0; f < floors; f++)
                     {
                         var y = (f + 0.55f) * b.FloorHeight;
                         for (var k = 0; k < n; k++)
                         {
                             var off = -wallWidth * 0.5f + (k + 0.5f) * wallWidth / n;
+                            if (door && f == 0 && MathF.Abs(off) < 1.4f) continue;
                             var lit = ((k * 7 + f * 3 + side) % 11) == 0;
                             Shapes.WallPanel(mb, centre + al * off + new Vector3(0, y, 0), worldOut, 1.3f, 1.5f, lit ? Palette.WindowLit : glass);
                         }

@@ -31,7 +31,7 @@ public static partial class CityGeometry
             {
                 var piece = island.Intersect(new Rect2(x, z, x + AreaBatcher.AreaSize, z + AreaBatcher.AreaSize));
                 if (piece.IsEmpty) continue;
-                Shapes.Flat(batch.For(piece.Center3(0), CityMaterials.Opaque), piece, CityLayout.RoadHeight, asphalt);
+                Shapes.Flat(batch.For(piece.Center3(0), CityMaterials.Ground), piece, CityLayout.RoadHeight, asphalt);
             }
             // Quay walls down to below the water line.
             var h = CityLayout.RoadHeight - (CityLayout.SeaLevel - 1.5f);
@@ -43,10 +43,10 @@ public static partial class CityGeometry
                          (new Vector3(island.MinX, cy, island.Center.Y), new Vector3(0.4f, h, island.Depth)),
                          (new Vector3(island.MaxX, cy, island.Center.Y), new Vector3(0.4f, h, island.Depth)),
                      })
-                batch.For(c, CityMaterials.Opaque).AddBox(c, size, quay);
+                batch.For(c, CityMaterials.Ground).AddBox(c, size, quay);
         }
         var outer = CityLayout.WorldBounds.Inset(-600f);
-        Shapes.Flat(batch.For(new Vector3(0, 0, 0), CityMaterials.Opaque), outer, CityLayout.SeabedDepth, Color.FromHex(0x4A5A52));
+        Shapes.Flat(batch.For(new Vector3(0, 0, 0), CityMaterials.Ground), outer, CityLayout.SeabedDepth, Color.FromHex(0x4A5A52));
     }
 
     private static void Roads(CityLayout layout, AreaBatcher batch)
@@ -55,7 +55,7 @@ public static partial class CityGeometry
         {
             var r = CityGenerator.Carriageway(st);
             var alongX = r.Width > r.Depth;
-            var mb = batch.For(r.Center3(0), CityMaterials.Opaque, 2000);
+            var mb = batch.For(r.Center3(0), CityMaterials.Ground, 2000);
             const float y = CityLayout.RoadHeight + 0.02f;
             // Dashed centre line.
             var len = alongX ? r.Width : r.Depth;
@@ -103,7 +103,7 @@ public static partial class CityGeometry
         for (var z = r.MinZ; z < r.MaxZ; z += step)
         {
             var piece = new Rect2(x, z, MathF.Min(x + step, r.MaxX), MathF.Min(z + step, r.MaxZ));
-            var mb = batch.For(piece.Center3(0), CityMaterials.Opaque);
+            var mb = batch.For(piece.Center3(0), CityMaterials.Ground);
             if (g.Surface == Surface.Pavement && g.Height <= CityLayout.SidewalkHeight + 0.001f)
             {
                 // Sidewalks are raised slabs: their sides are the kerbs.
@@ -111,7 +111,8 @@ public static partial class CityGeometry
             }
             else
             {
-                Shapes.Flat(mb, piece, g.Height, Tint(colour, x * 0.013f + z * 0.007f));
+                // One shade per patch: a lawn cut at an area edge must not change colour there.
+                Shapes.Flat(mb, piece, g.Height, Tint(colour, r.MinX * 0.013f + r.MinZ * 0.007f));
             }
         }
     }

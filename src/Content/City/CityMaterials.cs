@@ -9,6 +9,9 @@ public static class CityMaterials
     public const int Glow = 1;
     public const int Water = 2;
 
+    /// <summary>Land, roads, paint and ground finishes: drawn like <see cref="Opaque"/>, batched apart because they cast no shadow.</summary>
+    public const int Ground = 3;
+
     public static readonly Material OpaqueMaterial = new("city-opaque", Color.White);
 
     public static readonly Material GlowMaterial = new("city-glow", Color.White) { Unlit = true };

@@ -70,5 +70,8 @@ public static class CityPlaces
         (ArmourPickups, 3), (StarPickups, 3), (MapBlocks, 4),
     };
 
+    /// <summary>Point arrays whose triggers belong to a mission's prop set rather than to the live city.</summary>
+    public static readonly string[] InMissionProps = { Mis6Triggers, Mis8Triggers };
+
     public static string Entry(string group, int index) => group + "[" + index + "]";
 }

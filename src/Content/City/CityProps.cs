@@ -142,5 +142,35 @@ public static class CityProps
         }
     }
 
+    /// <summary>
+    /// The solid part of a prop people and cars bump into (pole, trunk, body), or false for flat or
+    /// overhead dressing. Fences, berms and barriers get theirs with the wall they are part of.
+    /// </summary>
+    public static bool SolidPart(PropPlan p, out Vector3 centre, out Vector3 size)
+    {
+        var at = p.Position;
+        (Vector3 c, Vector3 s) part = p.Kind switch
+        {
+            PropKind.StreetLamp => (new Vector3(0, 3.6f, 0), new Vector3(0.25f, 7.2f, 0.25f)),
+            PropKind.Tree => (new Vector3(0, 1.3f, 0) * Scale(p), new Vector3(0.45f, 2.6f, 0.45f) * Scale(p)),
+            PropKind.Hydrant => (new Vector3(0, 0.35f, 0), new Vector3(0.35f, 0.7f, 0.35f)),
+            PropKind.Bollard => (new Vector3(0, 0.4f, 0), new Vector3(0.3f, 0.8f, 0.3f)),
+            PropKind.Bin => (new Vector3(0, 0.48f, 0), new Vector3(0.6f, 0.95f, 0.6f)),
+            PropKind.Sign when p.Size.X <= 2f => (new Vector3(0, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f)),
+            PropKind.Bench => (new Vector3(0, 0.45f, 0), p.Size.X > 0 ? p.Size with { Y = 0.9f } : new Vector3(1.8f, 0.9f, 0.6f)),
+            PropKind.Table => (new Vector3(0, 0.37f, 0), new Vector3(1f, 0.74f, 1f)),
+            PropKind.Container => (new Vector3(0, p.Size.Y * 0.5f, 0), p.Size),
+            PropKind.CrateStack => (new Vector3(0, p.Size.Y * 0.5f, 0), p.Size),
+            PropKind.Watchtower => (new Vector3(0, 4f, 0), new Vector3(3.6f, 8f, 3.6f)),
+            PropKind.GuardHut => (new Vector3(0, 1.4f, 0), new Vector3(3.6f, 2.8f, 3.6f)),
+            _ => (Vector3.Zero, Vector3.Zero),
+        };
+        centre = at + Vector3.Transform(part.c, Rotations.Euler(0, p.Yaw, 0));
+        size = part.s;
+        return size != Vector3.Zero;
+    }
+
+    private static float Scale(PropPlan p) => p.Size.X > 0 ? p.Size.X : 1f;
+
     private static float Frac(float v) => v - MathF.Floor(v);
 }

@@ -13,7 +13,8 @@ public static partial class CityScene
         // Arrays first, so each group's children come out in index order.
         foreach (var p in layout.Points.OrderBy(p => p.Group, StringComparer.Ordinal).ThenBy(p => p.Index))
         {
-            if (p.Group.Length == 0) continue;
+            // Mission triggers live in their mission's prop set, which the story copies in.
+            if (p.Group.Length == 0 || Array.IndexOf(CityPlaces.InMissionProps, p.Group) >= 0) continue;
             if (!groups.TryGetValue(p.Group, out var parent))
             {
                 parent = new SceneObject(p.Group, root.Transform).Transform;
@@ -42,7 +43,7 @@ public static partial class CityScene
             if (p.Name == CityPlaces.ItemMis7) RoofMarker(o);
         }
         for (var k = 0; k < 3; k++) Atm(layout.Point(CityPlaces.Atms, k), k, colliders);
-        MissionProps(layout);
+        MissionProps(layout, colliders);
         Airliner(layout);
     }
 
@@ -51,7 +52,7 @@ public static partial class CityScene
     {
         var jobArea = p.Group is CityPlaces.ContainerCarGetPoints or CityPlaces.ContainerCarSetPoints;
         o.Layer = jobArea ? Layers.Helpers : Layers.Triggers;
-        colliders.Add(new StaticBox(p.Position + new Vector3(0, p.Size.Y * 0.5f, 0), p.Size, p.Yaw, Tags.Untagged, o.Layer, true, p.Name));
+        AttachBox(o, new StaticBox(p.Position + new Vector3(0, p.Size.Y * 0.5f, 0), p.Size, p.Yaw, Tags.Untagged, o.Layer, true, p.Name), colliders);
     }
 
     private static void BridgeBarrier(NamedPoint p, List<StaticBox> colliders)
@@ -69,7 +70,8 @@ public static partial class CityScene
         mb.AddBox(new Vector3(-width * 0.5f + 0.2f, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.9f), Color.FromHex(0x444444));
         mb.AddBox(new Vector3(width * 0.5f - 0.2f, 0.7f, 0), new Vector3(0.4f, 1.4f, 0.9f), Color.FromHex(0x444444));
         o.AddComponent<MeshRenderer>().Mesh = mb.Build("barrier");
-        colliders.Add(new StaticBox(p.Position + new Vector3(0, p.Size.Y * 0.5f, 0), p.Size, p.Yaw, Tags.Untagged, Layers.Default, false, CityGenerator.BridgeBarrier));
+        // On the barrier itself, so switching it off for the finale opens the bridge.
+        AttachBox(o, new StaticBox(p.Position + new Vector3(0, p.Size.Y * 0.5f, 0), p.Size, p.Yaw, Tags.Untagged, Layers.Default, false, CityGenerator.BridgeBarrier), colliders);
     }
 
     /// <summary>The side jobs' parking box: an outline, trigger boxes, and the passenger's spot on the kerb.</summary>
@@ -97,7 +99,7 @@ public static partial class CityScene
             var t = new SceneObject(name, o.Transform);
             t.Transform.LocalPosition = local;
             t.Layer = Layers.Triggers;
-            colliders.Add(new StaticBox(t.Transform.Position, size, p.Yaw, Tags.Untagged, Layers.Triggers, true, name));
+            AttachBox(t, new StaticBox(t.Transform.Position, size, p.Yaw, Tags.Untagged, Layers.Triggers, true, name), colliders);
         }
         var passenger = new SceneObject(CityPlaces.PassengerGetPoint, o.Transform);
         // On the kerb, a few metres off the car's right side.
@@ -127,15 +129,15 @@ public static partial class CityScene
         mb.AddBox(new Vector3(0, 1.25f, 0.36f), new Vector3(0.5f, 0.35f, 0.02f), Color.FromHex(0x79D0F2));
         mb.AddBox(new Vector3(0, 1.95f, 0), new Vector3(1.0f, 0.3f, 0.8f), Color.FromHex(0xE0B040));
         o.AddComponent<MeshRenderer>().Mesh = mb.Build("atm");
-        colliders.Add(new StaticBox(p.Position + new Vector3(0, 0.9f, 0), new Vector3(0.9f, 1.8f, 0.7f), p.Yaw, Tags.Untagged, Layers.Vehicles, false, "ATM_" + id));
+        AttachBox(o, new StaticBox(p.Position + new Vector3(0, 0.9f, 0), new Vector3(0.9f, 1.8f, 0.7f), p.Yaw, Tags.Untagged, Layers.Vehicles, false, "ATM_" + id), colliders);
         var trigger = new SceneObject("ATMTrigger", o.Transform);
         trigger.Transform.LocalPosition = new Vector3(0, 1f, 1.3f);
         trigger.Layer = Layers.Triggers;
-        colliders.Add(new StaticBox(trigger.Transform.Position, new Vector3(1.6f, 2f, 1.6f), p.Yaw, Tags.Untagged, Layers.Triggers, true, "ATMTrigger"));
+        AttachBox(trigger, new StaticBox(trigger.Transform.Position, new Vector3(1.6f, 2f, 1.6f), p.Yaw, Tags.Untagged, Layers.Triggers, true, "ATMTrigger"), colliders);
     }
 
     /// <summary>Mission set-pieces: inactive templates the story copies in, with their trigger objects named.</summary>
-    private static void MissionProps(CityLayout layout)
+    private static void MissionProps(CityLayout layout, List<StaticBox> colliders)
     {
         var root = new SceneObject("MissionProps");
         SceneObject Template(string name)
@@ -149,6 +151,8 @@ public static partial class CityScene
             var c = new SceneObject(name, parent.Transform);
             c.Transform.SetPositionAndRotation(p.Position, Rotations.Euler(0, p.Yaw, 0));
             c.Layer = Layers.Triggers;
+            if (p.Size != default)
+                AttachBox(c, new StaticBox(p.Position + new Vector3(0, p.Size.Y * 0.5f, 0), p.Size, p.Yaw, Tags.Untagged, Layers.Triggers, true, name), colliders);
         }
         var m2 = Template("propsMis2");
         Child(m2, "MeetingSpot", layout.Point(CityPlaces.TargetPos));
@@ -171,9 +175,36 @@ public static partial class CityScene
 
     private static void PoliceVan(SceneObject parent, NamedPoint at)
     {
-        var van = Objects.Instantiate(CarModels.Build(CarStyle.Swat, false), at.Position + new Vector3(2.5f, -CityLayout.SidewalkHeight, 4f), Rotations.Euler(0, at.Yaw, 0), parent.Transform);
+        // At the kerb beside the escape trigger, clear of the sidewalk.
+        var kerbToVan = CityGenerator.SidewalkWidth * 0.5f + 1.05f + 0.5f;
+        var van = Objects.Instantiate(CarModels.Build(CarStyle.Swat, false), at.Position + new Vector3(kerbToVan, -CityLayout.SidewalkHeight, 3f), Rotations.Euler(0, at.Yaw, 0), parent.Transform);
         van.Name = "WaitingPoliceVan";
         van.SetActive(true);
+        // Barriers beyond the trigger and along the kerb keep passers-by out of it.
+        var barriers = new SceneObject("PoliceBarriers", parent.Transform);
+        barriers.Transform.Position = at.Position;
+        var mb = new MeshBuilder();
+        var half = at.Size.Z * 0.5f;
+        var across = new Vector3(CityGenerator.SidewalkWidth, 1.1f, 0.3f);
+        var along = new Vector3(0.3f, 1.1f, at.Size.Z + 2f);
+        var kerbX = CityGenerator.SidewalkWidth * 0.5f - 0.2f;
+        foreach (var (local, size) in new[] { (new Vector3(0, 0.55f, half + 1f), across), (new Vector3(kerbX, 0.55f, 0f), along) })
+        {
+            var alongX = size.X > size.Z;
+            var length = alongX ? size.X : size.Z;
+            var dir = alongX ? Vector3.UnitX : Vector3.UnitZ;
+            const int stripes = 4;
+            for (var k = 0; k < stripes; k++)
+            {
+                var centre = local + dir * ((k + 0.5f) * length / stripes - length * 0.5f) + new Vector3(0, 0.25f, 0);
+                var stripe = alongX ? new Vector3(length / stripes, 0.3f, 0.08f) : new Vector3(0.08f, 0.3f, length / stripes);
+                mb.AddBox(centre, stripe, k % 2 == 0 ? Color.FromHex(0x2050C0) : Color.White);
+            }
+            foreach (var end in new[] { -0.5f, 0.5f })
+                mb.AddBox(local + dir * (end * (length - 0.2f)) - new Vector3(0, 0.05f, 0), new Vector3(0.1f, 1.0f, 0.1f), Color.FromHex(0x3A3D42));
+            AttachBox(new SceneObject("Barrier", barriers.Transform), new StaticBox(at.Position + local, size, 0f, Tags.Untagged, Layers.Default, false, "PoliceBarrier"));
+        }
+        barriers.AddComponent<MeshRenderer>().Mesh = mb.Build("police-barriers");
     }
 
     /// <summary>The opening's airliner, out over the sea to the south; the cut-scene flies it in.</summary>

@@ -48,7 +48,8 @@ public static partial class CityScene
                 n.previousNode = previous != null ? previous.Transform : junctions[st.FromJunction];
                 if (previous != null) previous.nextNode = o.Transform;
                 previous = n;
-                colliders.Add(new StaticBox(st.Nodes[k], new Vector3(1f, 1f, 1f), yaw, Tags.Untagged, Layers.Helpers, true, "NodeTrigger"));
+                // The spawner's visibility test reads this trigger's bounds; it blocks nothing.
+                AttachBox(o, new StaticBox(st.Nodes[k], new Vector3(1f, 1f, 1f), yaw, Tags.Untagged, Layers.Helpers, true, "NodeTrigger"), colliders);
                 if (k == 0) firsts[st.Id] = o.Transform;
                 lasts[st.Id] = o.Transform;
             }

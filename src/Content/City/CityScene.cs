@@ -20,7 +20,13 @@ public static partial class CityScene
     /// <summary>The layout of the last city built, for the map and tools.</summary>
     public static CityLayout? Current { get; private set; }
 
-    public static void Build(Scene scene) => Build(scene, CityGenerator.DefaultSeed, true);
+    public static void Build(Scene scene)
+    {
+        Build(scene, CityGenerator.DefaultSeed, true);
+        Templates.Characters.PlayerSetup.AddToCity(scene);
+        Vehicles.VehicleSetup.AddToCity(scene);
+        Weapons.WeaponRange.AddToCity(scene);
+    }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>
     public static void BuildMapView(Scene scene)
@@ -28,10 +34,12 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, false);
         var cam = new SceneObject("MapCamera");
         var c = cam.AddComponent<Camera>();
-        c.FarClip = 4000f;
+        // Fog starts at a third of the far clip: far enough out, the ground 1.9 km below stays clear.
+        c.NearClip = 50f;
+        c.FarClip = 9000f;
         c.FieldOfView = 50f;
         c.Depth = 10f;
-        cam.Transform.SetPositionAndRotation(new Vector3(-350f, 2700f, -420f), Rotations.Euler(90f, 0f, 0f));
+        cam.Transform.SetPositionAndRotation(new Vector3(-20f, 1850f, -350f), Rotations.Euler(90f, 0f, 0f));
     }
 
     public static CityLayout Build(Scene scene, int seed, bool freeCamera)
@@ -40,8 +48,9 @@ public static partial class CityScene
         var layout = CityGenerator.Generate(seed);
         Current = layout;
 
-        var colliders = new List<StaticBox>(layout.Colliders);
+        var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
         BuildStatic(layout);
+        BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
         BuildPlaces(layout, colliders);
         var set = new SceneObject("StaticColliders").AddComponent<StaticColliderSet>();
@@ -62,7 +71,8 @@ public static partial class CityScene
             var c = cam.AddComponent<Camera>();
             c.FarClip = 500f;
             var home = layout.Point(CityPlaces.Resp0).Position;
-            cam.Transform.SetPositionAndRotation(home + new Vector3(-30f, 9f, -40f), Rotations.Euler(8f, 35f, 0f));
+            // At eye height across the street from the player's house, looking along the street.
+            cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
         return layout;

@@ -13,8 +13,13 @@ public sealed class FreeFlyCamera : Component
     public float speed = 18f;
     public float fastFactor = 5f;
     public float lookSpeed = 2.5f;
+    /// <summary>Draw distance at street level; it grows with height so the whole city shows from the air.</summary>
+    public float groundFarClip = 500f;
+    public float maxFarClip = 3200f;
+
     private float _yaw;
     private float _pitch;
+    private Camera? _camera;
 
     protected override void OnCreate()
     {
@@ -22,6 +27,8 @@ public sealed class FreeFlyCamera : Component
         _yaw = e.Y;
         _pitch = e.X > 180f ? e.X - 360f : e.X;
         if (!Objects.Exists(PlayerAnchor.Current)) PlayerAnchor.Current = Transform;
+        _camera = GetComponent<Camera>();
+        if (_camera != null) groundFarClip = _camera.FarClip;
     }
 
     protected override void OnDestroyed()
@@ -45,8 +52,12 @@ public sealed class FreeFlyCamera : Component
         if (Input.GetKey(Key.A)) move -= Transform.Right;
         if (Input.GetKey(Key.E)) move += Vector3.UnitY;
         if (Input.GetKey(Key.Q)) move -= Vector3.UnitY;
-        if (move == Vector3.Zero) return;
-        var v = Vector3.Normalize(move) * speed * (Input.GetKey(Key.LeftShift) ? fastFactor : 1f);
-        Transform.Position += v * dt;
+        if (move != Vector3.Zero)
+        {
+            var v = Vector3.Normalize(move) * speed * (Input.GetKey(Key.LeftShift) ? fastFactor : 1f);
+            Transform.Position += v * dt;
+        }
+        if (_camera != null)
+            _camera.FarClip = Math.Clamp(groundFarClip + (Transform.Position.Y - 30f) * 6f, groundFarClip, maxFarClip);
     }
 }

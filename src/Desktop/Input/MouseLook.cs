@@ -3,13 +3,15 @@ using Rl = Raylib_cs;
 namespace Bayside.Desktop;
 
 /// <summary>
-/// Mouse capture for looking around: a left click on the game view locks and hides the pointer, Escape
-/// lets it go, F1 toggles. While the pointer is free its motion does not turn the camera, so interface
-/// widgets can be used with it.
+/// Mouse capture for looking around. While the game wants it (play on foot, not paused) the pointer is
+/// locked and hidden; Escape or losing the window's focus lets it go until the next click on the game view,
+/// F1 toggles. In menus and pauses it is free, and while it is free its motion does not turn the camera,
+/// so interface widgets can be used with it.
 /// </summary>
 public sealed class MouseLook
 {
     private bool _swallowLeft;
+    private bool _releasedByPlayer;
 
     public bool Captured { get; private set; }
 
@@ -19,25 +21,38 @@ public sealed class MouseLook
     /// <summary>False while the click that captured the mouse is still held (it must not also fire).</summary>
     public bool LeftButtonUsable => !_swallowLeft;
 
-    public void Update(bool allowCapture)
+    /// <param name="gameWantsCapture">The game is being played on foot and is not paused.</param>
+    public void Update(bool gameWantsCapture)
     {
         if (_swallowLeft && !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)) _swallowLeft = false;
+        var focused = Rl.Raylib.IsWindowFocused();
         if (Captured)
         {
-            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape) || Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F1) || !Rl.Raylib.IsWindowFocused())
+            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape) || Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F1) || !focused)
+            {
+                _releasedByPlayer = true;
                 Release();
+            }
+            else if (!gameWantsCapture)
+            {
+                Release();
+            }
             return;
         }
-        if (!allowCapture) return;
+        if (!focused) return;
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F1))
         {
+            _releasedByPlayer = false;
             Capture();
             return;
         }
-        if (Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left) && PointerOverInterface?.Invoke() != true)
+        var click = Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left) && PointerOverInterface?.Invoke() != true;
+        if (click) _releasedByPlayer = false;
+        if (gameWantsCapture && !_releasedByPlayer)
         {
             Capture();
-            _swallowLeft = true;
+            // The click that took the pointer back must not also fire.
+            if (click) _swallowLeft = true;
         }
     }
 

@@ -148,10 +148,66 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             tex = _sprites.Get(img.Sprite!);
             source = new Rl.Rectangle(0, 0, tex.Width, -tex.Height);
         }
+        if (img.Fill == ImageFill.Radial && img.Sprite != null)
+        {
+            DrawTexturedRadial(tex, r, m, img.FillAmount, color);
+            return;
+        }
         var full = img.Rect.Rect;
         if (img.Fill == ImageFill.Horizontal) source.Width *= r.Width / full.Width;
         if (img.Fill == ImageFill.Vertical) source.Height *= r.Height / full.Height;
         Rl.Raylib.DrawTexturePro(tex, source, ScreenBox(r, m), Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>
+    /// A sprite cut as a pie clockwise from the top: a fan from the centre through the rectangle's edge, with a
+    /// vertex at every corner it passes, so the cut is exact however the art fills the rectangle.
+    /// </summary>
+    private void DrawTexturedRadial(Rl.Texture2D tex, UiRect r, Matrix3x2 m, float amount, Rl.Color color)
+    {
+        if (amount <= 0f) return;
+        var end = MathF.Min(amount, 1f) * MathF.Tau;
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var corner = MathF.Atan2(half.X, half.Y);
+        Span<float> angles = stackalloc float[6];
+        var count = 0;
+        angles[count++] = 0f;
+        foreach (var a in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner])
+            if (a < end) angles[count++] = a;
+        angles[count++] = end;
+        // Quads, each a triangle with its last corner doubled: starting a triangle batch would drop the texture.
+        Rl.Rlgl.SetTexture(tex.Id);
+        Rl.Rlgl.Begin((int)Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = EdgePoint(r, half, angles[0]);
+        for (var i = 1; i < count; i++)
+        {
+            var next = EdgePoint(r, half, angles[i]);
+            // Counter-clockwise as seen on screen, like the untextured pie.
+            FanVertex(r, m, r.Center);
+            FanVertex(r, m, next);
+            FanVertex(r, m, prev);
+            FanVertex(r, m, prev);
+            prev = next;
+        }
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(UiRect r, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        var tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.PositiveInfinity;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.PositiveInfinity;
+        return r.Center + d * MathF.Min(tx, ty);
+    }
+
+    private void FanVertex(UiRect r, Matrix3x2 m, Vector2 local)
+    {
+        // Sprites keep their bottom row first, so v grows upwards like the element's own y.
+        Rl.Rlgl.TexCoord2f((local.X - r.X) / r.Width, (local.Y - r.Y) / r.Height);
+        var p = Flip(Vector2.Transform(local, m));
+        Rl.Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawText(Text t)

@@ -40,6 +40,7 @@ public sealed class AnimationClipBuilder
         return this;
     }
 
+    /// <summary>Offset of <paramref name="bone"/> from its rest position at <paramref name="time"/> seconds.</summary>
     public AnimationClipBuilder Position(string bone, float time, Vector3 position)
     {
         Touch(bone);

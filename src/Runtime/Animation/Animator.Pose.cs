@@ -56,7 +56,7 @@ public sealed partial class Animator
                 var pw = pose.layerPositionWeight[b];
                 if (pw > 0f)
                 {
-                    var p = pose.layerPosition[b] / pw;
+                    var p = _bindPosition![b] + pose.layerPosition[b] / pw;
                     pose.position[b] = Vector3.Lerp(pose.position[b], p, layerWeight * MathF.Min(pw, 1f));
                 }
             }

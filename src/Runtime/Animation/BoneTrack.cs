@@ -4,7 +4,8 @@ namespace Bayside.Runtime;
 
 /// <summary>
 /// One bone's motion in a clip, baked at <see cref="AnimationClip.SampleRate"/> samples a second: local
-/// rotations and, when the clip moves the bone, local positions. Bones are bound by object name.
+/// rotations and, when the clip moves the bone, position offsets from the bone's rest position (so one clip
+/// fits skeletons of every size). Bones are bound by object name.
 /// </summary>
 public sealed class BoneTrack
 {

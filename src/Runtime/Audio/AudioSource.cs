@@ -11,7 +11,14 @@ public sealed class AudioSource : Component
 {
     internal static readonly List<AudioSource> Live = new();
     internal AudioVoice? main;
-    internal readonly List<AudioVoice> oneShots = new();
+    internal List<AudioVoice> oneShots = new(OneShotCapacity);
+
+    // Finished one-shots of every source, kept for the next (some made up front): footsteps and shots play
+    // many a second without allocating. One pool for all, so it only ever holds the busiest moment's worth.
+    internal static readonly Stack<AudioVoice> SharedFreeShots = new();
+
+    // Room for the one-shots a source overlaps (a gun's shots over its reload), so the lists never grow in play.
+    private const int OneShotCapacity = 8;
 
     public AudioClip? Clip { get; set; }
 
@@ -78,7 +85,19 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        var v = new AudioVoice { Source = this, Clip = clip, VolumeScale = volumeScale };
+        AudioVoice v;
+        if (SharedFreeShots.Count > 0)
+        {
+            v = SharedFreeShots.Pop();
+            v.Restart();
+        }
+        else
+        {
+            v = new AudioVoice();
+        }
+        v.Source = this;
+        v.Clip = clip;
+        v.VolumeScale = volumeScale;
         oneShots.Add(v);
     }
 
@@ -123,13 +142,19 @@ public sealed class AudioSource : Component
     {
         Live.Remove(this);
         Stop();
-        foreach (var v in oneShots) v.Finished = true;
+        foreach (var v in oneShots)
+        {
+            v.Finished = true;
+            SharedFreeShots.Push(v);
+        }
         oneShots.Clear();
     }
 
     internal override void ResetCopyState()
     {
         main = null;
+        // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.
+        oneShots = new List<AudioVoice>(OneShotCapacity);
     }
 
     protected override void OnCopied(Component original)

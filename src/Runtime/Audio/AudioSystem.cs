@@ -13,6 +13,9 @@ public sealed class AudioSystem : EngineSystem
 
     public override int Order => 200;
 
+    /// <summary>One-shot voices made at start-up for a firefight's worth of shots, footsteps and cries.</summary>
+    public const int PrewarmedVoices = 512;
+
     /// <summary>What should be heard now, refreshed each frame.</summary>
     public static IReadOnlyList<AudioVoice> Voices => VoicesList;
 
@@ -22,6 +25,8 @@ public sealed class AudioSystem : EngineSystem
     {
         VoicesList.Clear();
         AudioSource.Live.Clear();
+        AudioSource.SharedFreeShots.Clear();
+        for (var i = 0; i < PrewarmedVoices; i++) AudioSource.SharedFreeShots.Push(new AudioVoice { Finished = true });
         AudioListener.Live.Clear();
         AudioListener.MasterVolume = 1f;
         AudioListener.Pause = false;
@@ -66,6 +71,7 @@ public sealed class AudioSystem : EngineSystem
                 if (v.Finished)
                 {
                     shots.RemoveAt(k);
+                    AudioSource.SharedFreeShots.Push(v);
                     continue;
                 }
                 Publish(v, common * Maths.Clamp01(v.VolumeScale), pan, pitch);

@@ -24,10 +24,18 @@ public static class Input
     private static Vector2 _stepMouse;
     private static float _scroll;
 
-    /// <summary>Pixels of mouse motion that make one unit of "Mouse X" / "Mouse Y".</summary>
-    public static float MouseAxisScale { get; set; } = 0.1f;
+    public const float DefaultMouseAxisScale = 0.1f;
+
+    /// <summary>Units of "Mouse X" / "Mouse Y" per pixel of mouse motion.</summary>
+    public static float MouseAxisScale { get; set; } = DefaultMouseAxisScale;
 
     public static InputBindings Bindings { get; set; } = InputBindings.Default();
+
+    /// <summary>A mouse and keyboard drive the game (the desktop host sets it before the first scene).</summary>
+    public static bool MousePresent { get; set; }
+
+    /// <summary>The game wants the pointer captured for looking (play on foot); menus and pauses clear it.</summary>
+    public static bool CursorLockWanted { get; set; }
 
     public static Vector2 MousePosition { get; private set; }
 
@@ -53,6 +61,9 @@ public static class Input
         _scroll = 0;
         MousePosition = Vector2.Zero;
         Bindings = InputBindings.Default();
+        MousePresent = false;
+        CursorLockWanted = false;
+        MouseAxisScale = DefaultMouseAxisScale;
     }
 
     /// <summary>Takes the frame's device state: edges, axes, and the mouse motion the steps will share.</summary>
@@ -86,6 +97,11 @@ public static class Input
             var v = (Held[(int)a.Positive] ? 1f : 0f) - (Held[(int)a.Negative] ? 1f : 0f);
             PlatformAxes.TryGetValue(a.Axis, out var old);
             PlatformAxes[a.Axis] = Math.Clamp(old + v, -1f, 1f);
+        }
+        foreach (var (axis, v) in f.AnalogAxes)
+        {
+            PlatformAxes.TryGetValue(axis, out var old);
+            PlatformAxes[axis] = Math.Clamp(old + v, -1f, 1f);
         }
     }
 

@@ -17,14 +17,28 @@ public sealed class InputBindings
 
     public List<ButtonKey> VirtualButtons { get; } = new();
 
-    /// <summary>Desktop defaults: WASD / arrows move, the mouse looks.</summary>
+    /// <summary>
+    /// Desktop defaults: WASD / arrows move, the mouse looks. The move keys also drive the kit's "Horizontal"
+    /// and "Vertical" and the right mouse button also holds "Zoom", because the camera reads those kit names
+    /// (idle time, aimed offsets) whichever way the player is controlled.
+    /// </summary>
     public static InputBindings Default()
     {
         var b = new InputBindings();
-        b.PlatformAxes.Add(new AxisKeys("Horizontal", Key.A, Key.D));
-        b.PlatformAxes.Add(new AxisKeys("Horizontal", Key.LeftArrow, Key.RightArrow));
-        b.PlatformAxes.Add(new AxisKeys("Vertical", Key.S, Key.W));
-        b.PlatformAxes.Add(new AxisKeys("Vertical", Key.DownArrow, Key.UpArrow));
+        AxisKeys[] move =
+        {
+            new("Horizontal", Key.A, Key.D),
+            new("Horizontal", Key.LeftArrow, Key.RightArrow),
+            new("Vertical", Key.S, Key.W),
+            new("Vertical", Key.DownArrow, Key.UpArrow),
+        };
+        b.PlatformAxes.AddRange(move);
+        b.VirtualAxes.AddRange(move);
+        b.VirtualButtons.Add(new ButtonKey("Zoom", Key.None, MouseButton.Right));
+        // Driving: hand brake, boost, and the get-in / get-out button.
+        b.VirtualButtons.Add(new ButtonKey("HandBrake", Key.Space, null));
+        b.VirtualButtons.Add(new ButtonKey("Boost", Key.LeftShift, null));
+        b.VirtualButtons.Add(new ButtonKey("GetInOut", Key.F, null));
         return b;
     }
 }

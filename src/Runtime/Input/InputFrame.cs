@@ -20,8 +20,21 @@ public sealed class InputFrame
 
     public float ScrollDelta;
 
+    /// <summary>Platform axes from analog devices (a gamepad's left stick), added to the axes the keys make.</summary>
+    public readonly Dictionary<string, float> AnalogAxes = new(StringComparer.Ordinal);
+
     /// <summary>Screen size in pixels, so interface code can map positions.</summary>
     public Vector2 ScreenSize = new(1280, 720);
+
+    /// <summary>Nothing held, nothing moved: a new run starts from a clean device state.</summary>
+    public void Reset()
+    {
+        Array.Clear(KeysDown);
+        Array.Clear(MouseDown);
+        Touches.Clear();
+        AnalogAxes.Clear();
+        ClearMotion();
+    }
 
     public void ClearMotion()
     {

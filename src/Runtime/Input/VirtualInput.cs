@@ -76,6 +76,12 @@ public static class VirtualInput
             BoundAxes.TryGetValue(a.Axis, out var old);
             BoundAxes[a.Axis] = old + v;
         }
+        // A gamepad stick moves the kit's axes of the same names too, as the move keys do.
+        foreach (var (axis, v) in f.AnalogAxes)
+        {
+            BoundAxes.TryGetValue(axis, out var old);
+            BoundAxes[axis] = old + v;
+        }
         foreach (var key in BoundButtons.Keys) BoundButtons[key] = false;
         foreach (var b in bindings.VirtualButtons)
         {

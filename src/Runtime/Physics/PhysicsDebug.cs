@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bayside.Runtime;
 
-/// <summary>Debug drawing of colliders, contact points and query rays through <see cref="DebugDraw"/>; the desktop host toggles it with a key.</summary>
+/// <summary>Debug drawing of colliders, contact points and query rays through <see cref="DebugDraw"/>; on whenever the host's debug drawing is (F4 on the desktop).</summary>
 public static class PhysicsDebug
 {
     private static readonly Color SolidColor = new(0.2f, 1f, 0.3f);
@@ -30,8 +30,10 @@ public static class PhysicsDebug
 
     internal static void Draw(PhysicsWorld world)
     {
-        world.RecordRays = _enabled;
-        if (!_enabled)
+        // The host's debug-draw key (F4) shows physics too.
+        var on = _enabled || DebugDraw.Enabled;
+        world.RecordRays = on;
+        if (!on)
         {
             world.RecentRays.Clear();
             return;

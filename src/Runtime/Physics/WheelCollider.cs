@@ -7,15 +7,32 @@ namespace Bayside.Runtime;
 /// suspension along the car's down axis and with tyre forces from slip-based friction curves, inside every
 /// physics step. The object's position is the top of the suspension travel (the wheel centre fully compressed).
 /// Its ray ignores its own car's colliders, triggers and the ragdoll layer.
-/// Tyre model: slip is in metres per second at the contact patch; grip = curve(slip) × stiffness × 0.75 times
-/// the suspension load; sideways grip is served first, forward grip takes what is left of the friction ellipse;
-/// tyre impulses never exceed what stops the slip in one step, so stiff curves stay stable.
+/// Tyre model: slip is in metres per second at the contact patch, read against each curve's extremum slip or a
+/// tenth of the rolling speed, whichever is larger; grip = curve × stiffness × 0.75, saturating smoothly at
+/// about 1 g of the suspension load. A driven wheel within its peak slip serves sideways grip first and drives
+/// with what is left of the friction ellipse; otherwise (braked, locked or spun-up) both directions share the
+/// grip by combined slip, keeping at least 30 % of the sideways grip. Drive torque never spins the tyre past its
+/// peak slip (the excess slips in the clutch); tyre impulses never exceed what stops the slip in one step.
 /// Start values the game reads before it writes them: forward and sideways extremum value 1.
 /// </summary>
 public sealed class WheelCollider : Component
 {
     /// <summary>Scales curve values to friction coefficients: the game's stiffness 2 over loose-tyre 1.5 gives grip 1.</summary>
     public const float GripScale = 0.75f;
+
+    /// <summary>Friction coefficients rise one for one up to the knee, then bend smoothly to the ceiling: a road tyre
+    /// holds about 1 g however hard the curves are turned up.</summary>
+    public const float GripKnee = 0.75f;
+    public const float GripCeiling = 1.05f;
+
+    /// <summary>Share of its own sideways grip a locked or spinning tyre keeps, so a braking car still answers the wheel.</summary>
+    public const float LockedSideGrip = 0.3f;
+
+    /// <summary>Slip over rolling speed at which a tyre reaches its peak (about 6 degrees sideways).</summary>
+    public const float PeakSlipRatio = 0.1f;
+
+    /// <summary>Peak slips below this (m/s) are read as this, so the slip ratios stay finite.</summary>
+    private const float MinPeakSlip = 0.05f;
 
     /// <summary>Hits on this layer (ragdoll bones) never hold a wheel up.</summary>
     public const int IgnoredLayer = 12;
@@ -177,21 +194,53 @@ public sealed class WheelCollider : Component
             return invMass + Vector3.Dot(rn, JitterConvert.Mul(invInertia, rn));
         }
 
-        // Sideways first: stop the slide as far as grip allows.
-        var sideways = SidewaysFriction;
-        var maxSide = sideways.Stiffness * sideways.Evaluate(vy) * GripScale * load * dt;
-        var jy = Maths.Clamp(-vy / InverseEffectiveMass(side), -maxSide, maxSide);
-
-        // Forward: motor spins the wheel, the tyre couples wheel and car, the brake slows the wheel.
-        _omega += dt * MotorTorque / inertia;
-        var slip = _omega * _radius - vx;
+        // Motor: drive torque beyond what spins the tyre to its peak slip is lost in the clutch, so a launch
+        // pulls at full grip instead of spinning the wheels up (and a spun-up wheel has no stored speed to shed).
         var fwd = ForwardFriction;
-        var maxForward = fwd.Stiffness * fwd.Evaluate(slip) * GripScale * load * dt;
-        if (maxSide > 0f)
+        var sideways = SidewaysFriction;
+        // Peaks also scale with rolling speed (a slip ratio and a slip angle), so at speed the tyre builds its
+        // force progressively and damps yaw instead of snapping to full grip on a few centimetres per second.
+        var rolling = MathF.Abs(vx);
+        var fwdPeak = MathF.Max(MathF.Max(fwd.ExtremumSlip, MinPeakSlip), PeakSlipRatio * rolling);
+        var sidePeak = MathF.Max(MathF.Max(sideways.ExtremumSlip, MinPeakSlip), PeakSlipRatio * rolling);
+        var fwdScale = MathF.Max(fwd.ExtremumSlip, MinPeakSlip) / fwdPeak;
+        var sideScale = MathF.Max(sideways.ExtremumSlip, MinPeakSlip) / sidePeak;
+        var spun = _omega + dt * MotorTorque / inertia;
+        if (MotorTorque > 0f) _omega = MathF.Max(_omega, MathF.Min(spun, (vx + fwdPeak) / _radius));
+        else if (MotorTorque < 0f) _omega = MathF.Min(_omega, MathF.Max(spun, (vx - fwdPeak) / _radius));
+        var slip = _omega * _radius - vx;
+
+        // Under drive (within the peak slip the clutch holds) the tyre feeds only the grip the sideways slide
+        // leaves (the friction ellipse), so a car still turns on the throttle. Otherwise combined slip: each direction's slip over its curve's peak slip,
+        // both curves read at the combined slip and sharing the grip in proportion, so a locked or heavily
+        // braked wheel loses most of its sideways grip.
+        float maxSide, maxForward;
+        var driving = MotorTorque != 0f && slip * MotorTorque > 0f && MathF.Abs(slip) <= fwdPeak * 1.01f;
+        if (driving)
         {
-            var used = jy / maxSide;
+            maxSide = Grip(sideways.Stiffness * sideways.Evaluate(vy * sideScale)) * load * dt;
+            maxForward = Grip(fwd.Stiffness * fwd.Evaluate(slip * fwdScale)) * load * dt;
+        }
+        else
+        {
+            var nx = slip / fwdPeak;
+            var ny = vy / sidePeak;
+            var combined = MathF.Max(MathF.Sqrt(nx * nx + ny * ny), 1e-6f);
+            var shared = Grip(sideways.Stiffness * sideways.Evaluate(combined * sidePeak * sideScale)) * MathF.Abs(ny) / combined;
+            var kept = LockedSideGrip * Grip(sideways.Stiffness * sideways.Evaluate(vy * sideScale));
+            maxSide = MathF.Max(shared, kept) * load * dt;
+            maxForward = Grip(fwd.Stiffness * fwd.Evaluate(combined * fwdPeak * fwdScale)) * MathF.Abs(nx) / combined * load * dt;
+        }
+        var jy = Maths.Clamp(-vy / InverseEffectiveMass(side), -maxSide, maxSide);
+        // The ellipse is measured against the tyre's full sideways grip, not this step's slip-limited share.
+        var sideGrip = Grip(sideways.Stiffness * sideways.ExtremumValue) * load * dt;
+        if (driving && sideGrip > 0f)
+        {
+            var used = Maths.Clamp(jy / sideGrip, -1f, 1f);
             maxForward *= MathF.Sqrt(MathF.Max(0f, 1f - used * used));
         }
+
+        // Forward: the tyre couples wheel and car, the brake slows the wheel.
         var jx = Maths.Clamp(slip / (InverseEffectiveMass(forward) + _radius * _radius / inertia), -maxForward, maxForward);
         _omega -= jx * _radius / inertia;
         Brake(inertia, dt);
@@ -213,6 +262,15 @@ public sealed class WheelCollider : Component
             ForwardDirection = forward,
             SidewaysDirection = side,
         };
+    }
+
+    /// <summary>Friction coefficient from a curve value times stiffness: scaled, then saturated at the ceiling.</summary>
+    public static float Grip(float value)
+    {
+        var mu = MathF.Max(0f, value) * GripScale;
+        if (mu <= GripKnee) return mu;
+        var room = GripCeiling - GripKnee;
+        return GripKnee + room * MathF.Tanh((mu - GripKnee) / room);
     }
 
     private void SpinFree(float inertia, float dt)

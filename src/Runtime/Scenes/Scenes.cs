@@ -27,7 +27,8 @@ public static class Scenes
     /// <summary>Raised after a scene went live.</summary>
     public static event Action<Scene>? SceneLoaded;
 
-    internal static Scene CreationTarget => _building ?? Active ?? EnsureDefaultScene();
+    /// <summary>Where new objects go: the scene being built, else the active one.</summary>
+    public static Scene CreationTarget => _building ?? Active ?? EnsureDefaultScene();
 
     internal static void Reset()
     {

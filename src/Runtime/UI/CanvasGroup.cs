@@ -1,7 +1,7 @@
 namespace Bayside.Runtime;
 
 /// <summary>Fades a whole branch of the interface: every graphic below is drawn with its alpha multiplied by this.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAnimatedAlpha
 {
     private float _alpha = 1f;
 

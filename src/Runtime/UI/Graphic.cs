@@ -1,11 +1,18 @@
 namespace Bayside.Runtime;
 
 /// <summary>Something the interface draws in its rectangle: a colour (with alpha) and whether pointers hit it.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAnimatedAlpha
 {
     private RectTransform? _rect;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Interface clips fade a graphic through its colour's alpha.</summary>
+    float IAnimatedAlpha.Alpha
+    {
+        get => Color.a;
+        set => Color = Color.WithAlpha(Maths.Clamp01(value));
+    }
 
     /// <summary>Pointers stop at this graphic (and go to the handlers above it).</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -8,7 +8,7 @@ namespace Bayside.Runtime;
 /// anchors' span. Rotation (z, counter-clockwise) and scale come from the object's transform. Units are
 /// canvas units; positions are from the bottom-left.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnimatedRectPosition
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 

@@ -53,3 +53,39 @@ public sealed class InterfaceAnimatorTests : IDisposable
         Assert.Equal(1f, a.GetCurrentStateInfo(0).NormalizedTime);
     }
 }
+
+public sealed class InterfaceToolkitAnimationTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameTime: 0.02f);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Interface_clips_drive_the_toolkits_rect_canvas_group_and_image()
+    {
+        var clip = new AnimationClipBuilder("in", 0.2f, false)
+            .Property("", AnimatedProperty.AnchoredPositionX, AnimationCurve.Linear(0, -50, 0.2f, 10))
+            .Property("", AnimatedProperty.Alpha, AnimationCurve.Linear(0, 0, 0.2f, 0.8f))
+            .Property("Icon", AnimatedProperty.Alpha, AnimationCurve.Linear(0, 0, 0.2f, 0.5f))
+            .Build();
+        var c = new AnimatorController("panel");
+        c.AddLayer("Base").AddState("In", clip);
+        RectTransform? rect = null;
+        CanvasGroup? group = null;
+        Image? icon = null;
+        _host.LoadScene("ui", _ =>
+        {
+            var panel = new SceneObject("Panel");
+            rect = panel.AddComponent<RectTransform>();
+            group = panel.AddComponent<CanvasGroup>();
+            var iconObject = new SceneObject("Icon", panel.Transform);
+            icon = iconObject.AddComponent<Image>();
+            var a = panel.AddComponent<Animator>();
+            a.Controller = c;
+        });
+        _host.RunSeconds(0.3f);
+        Assert.Equal(10f, rect!.AnchoredPosition.X, 3);
+        Assert.Equal(0.8f, group!.Alpha, 3);
+        Assert.Equal(0.5f, icon!.Color.a, 3);
+    }
+}

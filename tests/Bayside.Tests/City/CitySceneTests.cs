@@ -98,7 +98,8 @@ public sealed class CitySceneTests : IClassFixture<CitySceneFixture>
     public static TheoryData<string, int> PointArrays()
     {
         var d = new TheoryData<string, int>();
-        foreach (var (g, min) in CityPlaces.Arrays) d.Add(g, min);
+        foreach (var (g, min) in CityPlaces.Arrays)
+            if (Array.IndexOf(CityPlaces.InMissionProps, g) < 0) d.Add(g, min);
         return d;
     }
 

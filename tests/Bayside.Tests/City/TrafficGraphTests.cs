@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Game;
 using Bayside.Game.Population;
 using Bayside.Runtime;
 
@@ -18,7 +19,7 @@ public sealed class TrafficGraphTests
     }
 
     // Two paths meet at one junction: path A ends there (its last node "3"), path B starts there ("1").
-    private static Rig Build(HeadlessHost host, int[] masks, float trafficTime = 2f, int way2Mode = 1, string designerMode = Node.OneWay)
+    private static Rig Build(HeadlessHost host, int[] masks, float trafficTime = 2f, int way2Mode = 1, string designerMode = Node.OneWay, Action<Rig>? alter = null)
     {
         var rig = new Rig();
         host.LoadScene("graph", _ =>
@@ -79,6 +80,7 @@ public sealed class TrafficGraphTests
 
             rig.Player = new SceneObject("Player");
             PlayerAnchor.Current = rig.Player.Transform;
+            alter?.Invoke(rig);
         });
         return rig;
     }
@@ -137,15 +139,72 @@ public sealed class TrafficGraphTests
         Assert.Equal((red, yellow, green), (rig.Light.redLight!.ActiveSelf, rig.Light.yellowLight!.ActiveSelf, rig.Light.greenLight!.ActiveSelf));
     }
 
-    [Fact]
-    public void Without_a_player_the_cycle_is_frozen_and_the_lamps_dark()
+    public enum Broken
+    {
+        NoPlayer,
+        ManagerPlayerFarAway,
+        ManagerPlayerGone,
+        LightNodeWithoutNode,
+        PathChildWithoutNode,
+        EmptyPath,
+        WayWithoutNode,
+    }
+
+    /// <summary>A missing or broken reference freezes or skips the part it feeds; nothing throws.</summary>
+    [Theory]
+    [InlineData(Broken.NoPlayer, false, false)]
+    [InlineData(Broken.ManagerPlayerFarAway, false, false)]
+    [InlineData(Broken.ManagerPlayerGone, true, true)]
+    [InlineData(Broken.LightNodeWithoutNode, true, true)]
+    [InlineData(Broken.PathChildWithoutNode, true, true)]
+    [InlineData(Broken.EmptyPath, true, true)]
+    [InlineData(Broken.WayWithoutNode, true, true)]
+    public void Missing_references_freeze_or_skip_instead_of_failing(Broken broken, bool cycles, bool lampsLit)
     {
         using var host = new HeadlessHost(0.1f);
-        var rig = Build(host, new[] { 1, 2 });
-        PlayerAnchor.Current = null;
+        var rig = Build(host, new[] { 1 | 4, 2 }, alter: r =>
+        {
+            switch (broken)
+            {
+                case Broken.NoPlayer:
+                    PlayerAnchor.Current = null;
+                    break;
+                case Broken.ManagerPlayerFarAway:
+                case Broken.ManagerPlayerGone:
+                    // The game manager's player wins over the stand-in while it exists.
+                    var far = new SceneObject("FarPlayer");
+                    far.Transform.Position = new Vector3(1000, 0, 0);
+                    new SceneObject("GameManager").AddComponent<GameManager>().player = far.Transform;
+                    if (broken == Broken.ManagerPlayerGone) Objects.Destroy(far);
+                    break;
+                case Broken.LightNodeWithoutNode:
+                    r.Light.currentNode = new SceneObject("NotANode").Transform;
+                    break;
+                case Broken.PathChildWithoutNode:
+                    var path = new SceneObject("PathC");
+                    path.AddComponent<VehiclePath>();
+                    new SceneObject("Sign", path.Transform);
+                    new SceneObject("1", path.Transform).AddComponent<Node>().previousNode = r.Junction.Transform;
+                    break;
+                case Broken.EmptyPath:
+                    new SceneObject("PathD").AddComponent<VehiclePath>();
+                    break;
+                case Broken.WayWithoutNode:
+                    r.Junction.ways = 3;
+                    r.Junction.SetWay(3, new SceneObject("NotANode").Transform, 1);
+                    break;
+            }
+        });
         host.RunSeconds(3f);
-        Assert.Equal(2f, rig.Junction.TrafficTimer);
-        Assert.False(rig.Light.greenLight!.ActiveSelf);
+        Assert.Empty(host.Failures);
+        Assert.Equal(cycles, rig.Junction.TrafficTimer < 2f);
+        if (broken == Broken.LightNodeWithoutNode)
+        {
+            // A light with nothing to show keeps its lamps as they were.
+            Assert.True(rig.Light.redLight!.ActiveSelf && rig.Light.yellowLight!.ActiveSelf && rig.Light.greenLight!.ActiveSelf);
+            return;
+        }
+        Assert.Equal(lampsLit, rig.Light.redLight!.ActiveSelf || rig.Light.yellowLight!.ActiveSelf || rig.Light.greenLight!.ActiveSelf);
     }
 
     [Theory]

@@ -26,10 +26,21 @@ public sealed class DesktopOptionsTests
     [InlineData("--scene --frames 2", "--scene needs a value")]
     [InlineData("--fixed-dt=yes", "takes no value")]
     [InlineData("shapes", "unknown option 'shapes'")]
+    [InlineData("--window 1920", "WIDTHxHEIGHT")]
+    [InlineData("--window 100x100", "at least 320x180")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void The_window_opens_at_the_size_asked_for()
+    {
+        Assert.True(DesktopOptions.TryParse(Split("--window 1920x1080"), out var o, out var error), error);
+        Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
+        Assert.True(DesktopOptions.TryParse(Split(""), out o, out _));
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
     }
 
     [Fact]
@@ -45,7 +56,7 @@ public sealed class DesktopOptionsTests
     public void Help_lists_options_and_scenes_with_descriptions()
     {
         var text = DesktopOptions.HelpText(new[] { ("City", 2, "the city"), ("shapes", -1, "showcase: shapes") });
-        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--fixed-dt", "--play", "--help" })
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--fixed-dt", "--play", "--window", "--help" })
             Assert.Contains(option, text);
         Assert.Contains("City (2)", text);
         Assert.Contains("showcase: shapes", text);

@@ -33,7 +33,51 @@ internal sealed partial class PhysicsWorld
         _pointCount = 0;
         var contacts = Jitter.RawData.Contacts;
         for (var i = 0; i < contacts.Length; i++) AddCollision(ref contacts[i]);
-        for (var i = 0; i < _triggers.Count; i++) AddTriggerOverlaps(_triggers[i]);
+        var staticTriggers = false;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            if (t.body is { Owner: null }) staticTriggers = true;
+            else AddTriggerOverlaps(t);
+        }
+        if (!staticTriggers) return;
+        // A static trigger only ever meets a moving body, and a level has far more of the first than the
+        // second (a city's road-node triggers): ask from each body instead of from each trigger.
+        for (var i = 0; i < _dynamic.Count; i++) AddStaticTriggerOverlaps(_dynamic[i]);
+        for (var i = 0; i < _kinematic.Count; i++) AddStaticTriggerOverlaps(_kinematic[i]);
+    }
+
+    /// <summary>Every static trigger a body's shapes overlap.</summary>
+    private void AddStaticTriggerOverlaps(PhysicsBody b)
+    {
+        foreach (var c in b.Colliders)
+        {
+            if (!c.inWorld) continue;
+            foreach (var bs in c.shapes)
+            {
+                var box = bs.WorldBoundingBox;
+                _candidates.Clear();
+                var sink = new ProxySink(_candidates);
+                Jitter.DynamicTree.Query(ref sink, box);
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is not IColliderShape ts) continue;
+                    var trigger = ts.Owner;
+                    if (!trigger.IsTrigger || !trigger.inWorld || trigger.body is not { Owner: null }) continue;
+                    if (!CollisionMatrix.Collides(trigger.Object.Layer, c.Object.Layer)) continue;
+                    var key = PairKey(trigger, c);
+                    if (_pairsNow.ContainsKey(key)) continue;
+                    var shape = (RigidBodyShape)ts;
+                    var bodyA = shape.RigidBody;
+                    var bodyB = bs.RigidBody;
+                    if (bodyA == null || bodyB == null) continue;
+                    if (!NarrowPhase.Overlap(shape, bs, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)) continue;
+                    var aFirst = trigger.id < c.id;
+                    PairFor(key, aFirst ? trigger : c, aFirst ? c : trigger, true);
+                }
+            }
+        }
+        _candidates.Clear();
     }
 
     private void AddCollision(ref ContactData cd)

@@ -4,6 +4,7 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<WheelCollider> _wheels = new();
     private readonly Dictionary<PhysicsBody, int> _wheelCounts = new();
+    private bool _reverseWheelOrder;
 
     public void AddWheel(WheelCollider w)
     {
@@ -32,11 +33,15 @@ internal sealed partial class PhysicsWorld
         {
             var b = w.CarBody(this);
             if (b == null || !b.IsDynamic) continue;
-            _wheelCounts.TryGetValue(b, out var n);
-            _wheelCounts[b] = n + 1;
+            _wheelCounts.TryGetValue(b, out var count);
+            _wheelCounts[b] = count + 1;
         }
-        foreach (var w in _wheels)
+        // Each wheel acts on the velocity the previous ones left; alternating the order keeps left and right even.
+        _reverseWheelOrder = !_reverseWheelOrder;
+        var n = _wheels.Count;
+        for (var k = 0; k < n; k++)
         {
+            var w = _wheels[_reverseWheelOrder ? n - 1 - k : k];
             var b = w.CarBody(this);
             if (b == null || !b.IsDynamic || b.Removed) continue;
             w.Simulate(this, b, _wheelCounts[b], dt);

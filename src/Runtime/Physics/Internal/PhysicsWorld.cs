@@ -35,6 +35,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             AllowDeactivation = true,
         };
         Jitter.Gravity = new JVector(0, -9.81f, 0);
+        Jitter.DynamicTree.Filter = StaticPairFilter;
         _onPoseWritten = OnPoseWritten;
         InitQueries();
         Current = this;
@@ -90,7 +91,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Applies queued component changes and transform writes to the simulation.</summary>
     public void EnsureSynced()
     {
-        if (_syncing || (!_structureDirty && _dirty.Count == 0)) return;
+        if (_syncing || (!_structureDirty && _dirty.Count == 0 && (_joints.Count == 0 || _jointsVersion == StructureVersion))) return;
         _syncing = true;
         try
         {
@@ -106,6 +107,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 b.PoseDirty = false;
             }
             _dirty.Clear();
+            if (_joints.Count > 0) SyncJoints();
         }
         finally
         {
@@ -329,6 +331,8 @@ internal sealed partial class PhysicsWorld : IDisposable
             weighted += Vector3.Transform(c.WorldCenter - pos, inv) * v;
         }
         var com = rb.HasCustomCenterOfMass ? rb.CustomCenterOfMass : totalVolume > 0f ? weighted / totalVolume : Vector3.Zero;
+        // Joints hold their anchors relative to the centre of mass: remake them when it moves.
+        if (com != b.CenterOfMass) StructureVersion++;
         b.CenterOfMass = com;
 
         b.Jitter.Position = (pos + Vector3.Transform(com, rot)).ToJ();
@@ -432,6 +436,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (b.Owner == null)
         {
             b.Jitter.MotionType = MotionType.Static;
+            // Asleep from the start: an awake static body costs broad-phase work (and pairs with every static
+            // body it overlaps) until the sleep timer catches up, which for a whole level is seconds of slow steps.
+            if (b.Jitter.IsActive) b.Jitter.SetActivationState(false);
             return;
         }
         var dynamic = !b.Owner.IsKinematic;
@@ -468,4 +475,17 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     internal static IColliderShape? ShapeOf(object proxy) => proxy as IColliderShape;
+
+    /// <summary>
+    /// Which overlapping proxies the broad phase keeps as pairs: never two shapes of one body, never two
+    /// static shapes (they cannot touch, and a level's overlapping ground and walls would fill the pair set).
+    /// </summary>
+    private static bool StaticPairFilter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        return ba == null || bb == null || ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static;
+    }
 }

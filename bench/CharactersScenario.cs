@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bayside.Content.Characters;
+using Bayside.Content.Effects;
+using Bayside.Content.Templates.Characters;
+using Bayside.Content.Weapons;
+using Bayside.Game;
+using Bayside.Runtime;
+
+namespace Bayside.Bench;
+
+/// <summary>
+/// The player (driven through its input handler by scripted keys and mouse) and 100 characters ticking
+/// their controllers once a frame on scripted inputs, on a walled plaza with the camera following. Times
+/// whole frames. The main figures are steady play: everyone walks, runs, crouch-walks or strafes while
+/// turning, with footsteps, and everyone is armed and fires at a partner whenever the weapon allows:
+/// pellets, blood and bullet strikes from the effect pool, hits through armour, reloads, recoil and hand
+/// IK. Half the characters stand on the player's side so the two sides' shots can hit each other; nobody
+/// dies (health is out of reach). A second run switches postures every few seconds; a posture change
+/// resizes the capsule, which rebuilds its physics shape, so that run reports its own allocation.
+/// </summary>
+public static class CharactersScenario
+{
+    /// <summary>A brain's share of the work: writes the character's inputs and ticks it once a frame.</summary>
+    private sealed class ScriptedWalker : Component
+    {
+        public int seed;
+        public static bool changePostures;
+
+        /// <summary>Who this character shoots at.</summary>
+        public StatesManager? partner;
+
+        /// <summary>On the player's layer and firing with the player's mask.</summary>
+        public bool playerSide;
+
+        public static long hits;
+        private StatesManager? _states;
+        private float _t;
+
+        protected override void OnFirstFrame()
+        {
+            _states = GetComponent<StatesManager>();
+            _states!.maxHealth = 100_000_000;
+            _states.Init();
+            _states.curArmor = 20;
+            _states.hitEvent += CountHit;
+            if (playerSide)
+            {
+                _states.Object.Layer = Layers.Player;
+                _states.ignoreLayers = Layers.PlayerShotMask;
+            }
+        }
+
+        private static void CountHit(int weaponId) => hits++;
+
+        protected override void OnFrame()
+        {
+            var s = _states!;
+            _t += Clock.Delta;
+            var posture = changePostures ? (int)(_t / 3f + seed) % 5 : seed % 4;
+            s.states.isRunning = posture == 1;
+            s.states.isCrouching = posture == 2;
+            s.states.isAiming = posture == 3;
+            var heading = seed * 37f + _t * 25f;
+            var dir = Vector3.Transform(Rotations.Forward, Rotations.Euler(0f, heading, 0f));
+            var moving = posture != 4;
+            s.inp.moveAmount = moving ? 1f : 0f;
+            s.inp.moveDirection = moving ? dir : Vector3.Zero;
+            s.inp.rotateDirection = dir;
+            s.inp.horizontal = moving ? MathF.Sin(_t) : 0f;
+            s.inp.vertical = moving ? 1f : 0f;
+            if (partner != null) s.inp.aimPosition = partner.Transform.Position + new Vector3(0f, 1.2f, 0f);
+            s.inp.targetSpread = 1f;
+            s.AITick(Clock.Delta);
+            Fire(s);
+        }
+
+        private static void Fire(StatesManager s)
+        {
+            var gun = s.curWeapon;
+            if (gun == null || s.states.isInteracting) return;
+            if (gun.curCarrying < gun.w_actual.magazineAmmo) gun.curCarrying = gun.w_actual.magazineAmmo * 10;
+            var t = Clock.RealTimeSinceStartupF;
+            switch (gun.w_actual.weaponType)
+            {
+                case WeaponType.flame:
+                    s.ShootFlame(t);
+                    break;
+                case WeaponType.melee:
+                    s.Punch(t);
+                    break;
+                default:
+                    s.ShootWeapon(t);
+                    break;
+            }
+        }
+    }
+
+    private static readonly int[] Guns =
+    {
+        WeaponIds.Pistol, WeaponIds.Revolver, WeaponIds.Uzi, WeaponIds.Scorp, WeaponIds.Shotgun, WeaponIds.Apc9,
+        WeaponIds.M16, WeaponIds.Ak47, WeaponIds.Sniper, WeaponIds.Minigun, WeaponIds.Flame, WeaponIds.Rpg, WeaponIds.Fists,
+    };
+
+    /// <summary>Keeps the player's pistol fed, so its fire never runs dry in a long run.</summary>
+    private sealed class PlayerAmmo : Component
+    {
+        private StatesManager? _states;
+
+        protected override void OnFirstFrame() => _states = GetComponent<StatesManager>();
+
+        protected override void OnFrame()
+        {
+            var gun = _states?.curWeapon;
+            if (gun != null && gun.curCarrying < 100) gun.curCarrying = 1000;
+            if (_states != null) _states.curHealth = 100_000_000;
+        }
+    }
+
+    public static BenchResult Run()
+    {
+        const int characters = 100;
+        const int warmup = 1500;
+        const int measured = 1200;
+        using var host = new HeadlessHost(1f / 60f);
+        Layers.ConfigureCollisionMatrix();
+        Input.MousePresent = true;
+        ScriptedWalker.changePostures = false;
+        host.LoadScene("bench-characters", _ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+            foreach (var (x, z, w, d) in new[] { (0f, 120f, 240f, 1f), (0f, -120f, 240f, 1f), (120f, 0f, 1f, 240f), (-120f, 0f, 1f, 240f) })
+            {
+                var wall = new SceneObject("Wall");
+                wall.Transform.Position = new Vector3(x, 2, z);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(w, 4, d);
+            }
+            EffectPool.Build();
+            var player = PlayerSetup.AddPlayer(Vector3.Zero, 0f);
+            player.States.startWeaponID = WeaponIds.Pistol;
+            player.States.Object.AddComponent<PlayerAmmo>();
+            var looks = CharacterLooks.Pedestrians;
+            var walkers = new ScriptedWalker[characters];
+            for (var i = 0; i < characters; i++)
+            {
+                var at = new Vector3((i % 10 - 4.5f) * 8f, 0f, (i / 10 - 4.5f) * 8f + 3f);
+                var npc = CharacterTemplates.BuildNonPlayer(looks[i % looks.Length], at, i * 36f);
+                npc.startWeaponID = Guns[i % Guns.Length];
+                walkers[i] = npc.Object.AddComponent<ScriptedWalker>();
+                walkers[i].seed = i;
+                walkers[i].playerSide = i % 2 == 0;
+            }
+            for (var i = 0; i < characters; i++) walkers[i].partner = walkers[i ^ 1].GetComponent<StatesManager>();
+        });
+
+        var input = host.Input;
+        var steady = new BenchResult("characters");
+        input.Hold(Key.W);
+        input.HoldMouse(MouseButton.Left);
+        var rays = 0L;
+        var hits = 0L;
+        Measure(host, warmup, measured, steady, f =>
+        {
+            // The player walks a slow circle under the mouse, looking up and down, firing.
+            input.MoveMouse(3f, f % 120 < 60 ? 0.4f : -0.4f);
+            if (f != warmup) return;
+            rays = Ballistics.RaysCast;
+            hits = ScriptedWalker.hits;
+        });
+        var firing = ((double)(Ballistics.RaysCast - rays) / measured, (double)(ScriptedWalker.hits - hits) / measured);
+
+        ScriptedWalker.changePostures = true;
+        var changing = new BenchResult("characters-postures");
+        Measure(host, 60, measured, changing, f =>
+        {
+            input.MoveMouse(3f, f % 120 < 60 ? 0.4f : -0.4f);
+            if (f % 240 == 120) input.Hold(Key.LeftShift);
+            if (f % 240 == 200) input.Release(Key.LeftShift);
+            if (f % 300 == 150) input.Press(Key.LeftControl);
+            if (f % 300 == 260) input.Press(Key.LeftControl);
+            if (f % 400 == 300) input.HoldMouse(MouseButton.Right);
+            if (f % 400 == 380) input.ReleaseMouse(MouseButton.Right);
+        });
+
+        steady.Figure("characters", characters + 1);
+        steady.Figure("rays_per_frame", Math.Round(firing.Item1, 2));
+        steady.Figure("hits_per_frame", Math.Round(firing.Item2, 2));
+        steady.Figure("frames", measured);
+        steady.Figure("posture_changes_p99_ms", changing.Percentile(99));
+        steady.Figure("posture_changes_alloc_b_per_frame", Math.Round(changing.AllocatedBytesPerFrame, 1));
+        steady.Figure("cores", Environment.ProcessorCount);
+        return steady;
+    }
+
+    private static void Measure(HeadlessHost host, int warmup, int measured, BenchResult into, Action<int> script)
+    {
+        var sw = new Stopwatch();
+        for (var f = 0; f < warmup + measured; f++)
+        {
+            script(f);
+            if (f < warmup)
+            {
+                host.RunFrame();
+                continue;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            GameLoop.RunFrame(host.FrameTime);
+            sw.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine(into.Name + " frame " + f + " allocated " + bytes);
+            into.Add(sw.Elapsed.TotalMilliseconds, bytes);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bayside.Runtime;
+
+namespace Bayside.Content.Characters;
+
+/// <summary>
+/// Smooth body primitives for the generated characters: tapered capsules (limbs, torso), ellipsoids and
+/// caps (heads, hair, hats), each with a colour chosen per vertex so one part can carry a sleeve edge or a
+/// collar. Rounded ends overlap the neighbouring part, so bent joints never gape.
+/// </summary>
+public static class BodyShapes
+{
+    private const int Segments = 14;
+
+    /// <summary>
+    /// Capsule from <paramref name="a"/> (radius <paramref name="ra"/>) to <paramref name="b"/>
+    /// (radius <paramref name="rb"/>), squashed across by <paramref name="flatten"/> (x = sideways, y = front-back
+    /// relative to the body). <paramref name="colour"/> gets 0 at a, 1 at b, and the vertex position.
+    /// </summary>
+    public static void Capsule(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Func<float, Vector3, Color> colour, Vector2? flatten = null)
+    {
+        var axis = b - a;
+        var len = axis.Length();
+        var up = len > 1e-5f ? axis / len : Vector3.UnitY;
+        var q = Rotations.FromToRotation(Vector3.UnitY, up);
+        var f = flatten ?? Vector2.One;
+        var e1 = Vector3.Transform(Vector3.UnitX, q) * f.X;
+        var e2 = Vector3.Transform(Vector3.UnitZ, q) * f.Y;
+        const int capRings = 4;
+        // Rings from the b pole (phi 0) to the a pole (phi pi); the equator is doubled for the straight part.
+        var rings = new List<(Vector3 centre, float radius, float phi)>();
+        for (var i = 0; i <= capRings; i++) rings.Add((b, rb, MathF.PI * 0.5f * i / capRings));
+        for (var i = 0; i <= capRings; i++) rings.Add((a, ra, MathF.PI * 0.5f + MathF.PI * 0.5f * i / capRings));
+        var start = mb.VertexCount;
+        foreach (var (centre, radius, phi) in rings)
+        {
+            for (var s = 0; s <= Segments; s++)
+            {
+                var theta = MathF.Tau * s / Segments;
+                var sx = MathF.Sin(phi) * MathF.Sin(theta);
+                var sy = MathF.Cos(phi);
+                var sz = MathF.Sin(phi) * MathF.Cos(theta);
+                var offset = e1 * (sx * radius) + up * (sy * radius) + e2 * (sz * radius);
+                var p = centre + offset;
+                var n = Maths.Normalized(e1 / MathF.Max(f.X * f.X, 1e-3f) * sx + up * sy + e2 / MathF.Max(f.Y * f.Y, 1e-3f) * sz);
+                var t = len > 1e-5f ? Maths.Clamp01(Vector3.Dot(p - a, up) / len) : 0.5f;
+                mb.AddVertex(p, n, colour(t, p));
+            }
+        }
+        Stitch(mb, start, rings.Count);
+    }
+
+    public static void Capsule(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Color colour, Vector2? flatten = null) =>
+        Capsule(mb, a, b, ra, rb, (_, _) => colour, flatten);
+
+    /// <summary>Ellipsoid with radii along x, y, z; <paramref name="colour"/> gets the unit-sphere direction.</summary>
+    public static void Ellipsoid(MeshBuilder mb, Vector3 centre, Vector3 radii, Func<Vector3, Color> colour, float phiMax = MathF.PI, int rings = 10, Quaternion? tilt = null)
+    {
+        var q = tilt ?? Quaternion.Identity;
+        var start = mb.VertexCount;
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = phiMax * r / rings;
+            for (var s = 0; s <= Segments; s++)
+            {
+                var theta = MathF.Tau * s / Segments;
+                var d = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                var p = centre + Vector3.Transform(d * radii, q);
+                var n = Vector3.Transform(Maths.Normalized(d / radii), q);
+                mb.AddVertex(p, n, colour(d));
+            }
+        }
+        Stitch(mb, start, rings + 1);
+    }
+
+    public static void Ellipsoid(MeshBuilder mb, Vector3 centre, Vector3 radii, Color colour) => Ellipsoid(mb, centre, radii, _ => colour);
+
+    /// <summary>
+    /// A torso-like tube through <paramref name="rings"/> (bottom to top, each a rounded-square ellipse:
+    /// <paramref name="squareness"/> 0 is an ellipse, 1 close to a box), closed at both ends. Normals follow the
+    /// surface, so broad flat backs shade flat instead of like a ball. <paramref name="colour"/> gets the position.
+    /// </summary>
+    public static void Loft(MeshBuilder mb, ReadOnlySpan<BodySection> rings, float squareness, Func<Vector3, Color> colour)
+    {
+        const int n = 16;
+        var exponent = 1f - 0.45f * Maths.Clamp01(squareness);
+        var count = rings.Length;
+        var grid = new Vector3[count, n + 1];
+        for (var r = 0; r < count; r++)
+        {
+            var ring = rings[r];
+            for (var k = 0; k <= n; k++)
+            {
+                var theta = MathF.Tau * k / n;
+                var sx = MathF.Sin(theta);
+                var sz = MathF.Cos(theta);
+                sx = MathF.Sign(sx) * MathF.Pow(MathF.Abs(sx), exponent);
+                sz = MathF.Sign(sz) * MathF.Pow(MathF.Abs(sz), exponent);
+                grid[r, k] = new Vector3(ring.HalfWidth * sx, ring.Y, sz * (sz > 0 ? ring.Front : ring.Back));
+            }
+        }
+        var start = mb.VertexCount;
+        var normals = new Vector3[count, n + 1];
+        for (var r = 0; r < count; r++)
+        {
+            var centre = new Vector3(0, rings[r].Y, 0);
+            for (var k = 0; k <= n; k++)
+            {
+                var p = grid[r, k];
+                Vector3 nrm;
+                if (rings[r].HalfWidth < 1e-5f)
+                {
+                    nrm = r == 0 ? -Vector3.UnitY : Vector3.UnitY;
+                }
+                else
+                {
+                    var along = grid[Math.Min(r + 1, count - 1), k] - grid[Math.Max(r - 1, 0), k];
+                    var around = grid[r, (k + 1) % n] - grid[r, (k + n - 1) % n];
+                    nrm = Vector3.Cross(along, around);
+                    var outward = p - centre;
+                    if (Vector3.Dot(nrm, outward) < 0) nrm = -nrm;
+                    nrm = Maths.Normalized(nrm);
+                }
+                normals[r, k] = nrm;
+                mb.AddVertex(p, nrm, colour(p));
+            }
+        }
+        // Rings run one way up the part, so one cell away from the ends tells the winding for all.
+        var m = count / 2;
+        var flip = Vector3.Dot(Vector3.Cross(grid[m, 0] - grid[m - 1, 0], grid[m - 1, 1] - grid[m - 1, 0]), normals[m - 1, 0]) < 0;
+        for (var r = 0; r < count - 1; r++)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                var a = start + r * (n + 1) + k;
+                var c = a + n + 1;
+                if (flip)
+                {
+                    mb.AddTriangle(a, a + 1, c);
+                    mb.AddTriangle(a + 1, c + 1, c);
+                }
+                else
+                {
+                    mb.AddTriangle(a, c, a + 1);
+                    mb.AddTriangle(a + 1, c, c + 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>A rounded box: a capsule squashed flat, for hands, shoes and vests.</summary>
+    public static void RoundedBlock(MeshBuilder mb, Vector3 a, Vector3 b, float width, float depth, Color colour)
+    {
+        var r = MathF.Min(width, depth) * 0.5f;
+        Capsule(mb, a, b, r, r, colour, new Vector2(width * 0.5f / r, depth * 0.5f / r));
+    }
+
+    // Clockwise seen from outside, like the runtime's sphere: ring r, the next ring, then the next segment.
+    private static void Stitch(MeshBuilder mb, int start, int ringCount)
+    {
+        for (var r = 0; r < ringCount - 1; r++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var i0 = start + r * (Segments + 1) + s;
+                var i1 = i0 + Segments + 1;
+                mb.AddTriangle(i0, i1, i0 + 1);
+                mb.AddTriangle(i0 + 1, i1, i1 + 1);
+            }
+        }
+    }
+}

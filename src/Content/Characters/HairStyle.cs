@@ -1,0 +1,11 @@
+namespace Bayside.Content.Characters;
+
+public enum HairStyle
+{
+    Bald,
+    Buzz,
+    Short,
+    Curly,
+    Long,
+    Ponytail,
+}

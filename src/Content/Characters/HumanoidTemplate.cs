@@ -1,0 +1,70 @@
+using Bayside.Runtime;
+
+namespace Bayside.Content.Characters;
+
+/// <summary>
+/// Builds a character: the root (which takes the character controller), child 0 the model (skeleton, animator,
+/// one body part per bone, hitting limbs), child 1 an object that lives only while the character is alive.
+/// </summary>
+public static class HumanoidTemplate
+{
+    public const string ModelName = "Model";
+    public const string AliveOnlyName = "AliveOnly";
+
+    /// <summary>Names of the limb objects the swing events address, in <see cref="HumanoidLimb"/> order.</summary>
+    public static readonly string[] LimbNames = { "RightHand Limb", "LeftHand Limb", "RightFoot Limb", "LeftFoot Limb" };
+
+    private static readonly HumanBone[] LimbBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot, HumanBone.LeftFoot };
+
+    /// <summary>
+    /// A new character in the scene being built (or the active one), at the origin, facing +z. With
+    /// <paramref name="withRagdoll"/> its major bones carry the inert, jointed ragdoll bodies.
+    /// </summary>
+    public static SceneObject Build(CharacterLook look, string? name = null, AnimatorController? controller = null, bool withRagdoll = true)
+    {
+        var root = new SceneObject(name ?? look.Name);
+        var model = new SceneObject(ModelName, root.Transform);
+        BuildModel(model, look, controller ?? HumanoidAnimator.Controller);
+        if (withRagdoll) HumanoidRagdoll.AddBodies(model.GetComponent<Animator>()!, look);
+        _ = new SceneObject(AliveOnlyName, root.Transform);
+        return root;
+    }
+
+    public static Animator Model(SceneObject character) => character.Transform.GetChild(0).Object.GetComponent<Animator>()!;
+
+    private static void BuildModel(SceneObject model, CharacterLook look, AnimatorController controller)
+    {
+        var meshes = HumanoidBody.Meshes(look);
+        var specs = HumanoidSkeletonLayout.Bones(look.Height, look.Build, look.Female);
+        var byName = new Dictionary<string, Transform>();
+        var ordered = new List<Transform>();
+        var humanoid = new Dictionary<HumanBone, Transform>();
+        foreach (var spec in specs)
+        {
+            var parent = spec.Parent == null ? model.Transform : byName[spec.Parent];
+            var bone = new SceneObject(spec.Name, parent);
+            bone.Transform.LocalPosition = spec.Offset;
+            byName[spec.Name] = bone.Transform;
+            ordered.Add(bone.Transform);
+            humanoid[spec.Bone] = bone.Transform;
+            if (meshes.TryGetValue(spec.Name, out var mesh))
+            {
+                var r = bone.AddComponent<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Material = HumanoidBody.Material;
+            }
+        }
+        for (var i = 0; i < LimbNames.Length; i++)
+        {
+            var limb = new SceneObject(LimbNames[i], humanoid[LimbBones[i]]);
+            limb.Transform.LocalPosition = LimbBones[i] is HumanBone.RightHand or HumanBone.LeftHand
+                ? new System.Numerics.Vector3(0, -0.08f, 0.01f)
+                : new System.Numerics.Vector3(0, -0.05f, 0.05f);
+        }
+        var skeleton = model.AddComponent<Skeleton>();
+        skeleton.SetBones(ordered, humanoid);
+        skeleton.boundsPadding = 0.2f * look.Build;
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+    }
+}

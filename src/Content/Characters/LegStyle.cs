@@ -1,0 +1,8 @@
+namespace Bayside.Content.Characters;
+
+public enum LegStyle
+{
+    Trousers,
+    Shorts,
+    Skirt,
+}

@@ -1,0 +1,8 @@
+namespace Bayside.Content.Characters;
+
+public enum RagdollShape
+{
+    Box,
+    Capsule,
+    Sphere,
+}

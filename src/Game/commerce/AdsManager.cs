@@ -1,0 +1,35 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>
+/// Stand-in for the advertising manager: it shows nothing and never has a rewarded video, so the mission
+/// success routine never offers to double a reward. The networks come with the advertising work.
+/// </summary>
+public sealed class AdsManager : Component
+{
+    public static AdsManager? Instance;
+
+    /// <summary>Interstitials asked for, by location, for checks.</summary>
+    public readonly List<Location> requests = new();
+
+    /// <summary>What <see cref="CheckVideo"/> answers.</summary>
+    public bool videoReady;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Asks for an interstitial; true when one was shown (stand-in: never).</summary>
+    public bool ShowAds(Location loc)
+    {
+        requests.Add(loc);
+        return false;
+    }
+
+    /// <summary>A rewarded video is available.</summary>
+    public bool CheckVideo() => videoReady;
+}

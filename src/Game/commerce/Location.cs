@@ -1,0 +1,12 @@
+namespace Bayside.Game;
+
+/// <summary>Where an interstitial is asked for; each has its own designer switch.</summary>
+public enum Location
+{
+    MainMenu = 0,
+    Garage = 1,
+    Loading = 2,
+    Pause = 3,
+    Death = 4,
+    InGame = 5,
+}

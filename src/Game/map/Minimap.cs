@@ -1,0 +1,40 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>Stand-in for the minimap: the list of marked objects the game manager unmarks.</summary>
+public sealed class Minimap : Component
+{
+    public static Minimap? inst;
+
+    private List<Transform> _objs = new();
+
+    protected override void OnCreate()
+    {
+        inst = this;
+        _objs = new List<Transform>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (inst == this) inst = null;
+    }
+
+    public bool IsMarked(Transform pol) => _objs.Contains(pol);
+
+    /// <summary>Marks an object (once).</summary>
+    public void AddObject(Transform pol, int id)
+    {
+        _ = id;
+        if (!_objs.Contains(pol)) _objs.Add(pol);
+    }
+
+    /// <summary>Unmarks an object; an unmarked one is ignored.</summary>
+    public void RemoveObject(Transform pol) => _objs.Remove(pol);
+
+    /// <summary>Unmarks every object.</summary>
+    public void RemoveAll() => _objs.Clear();
+
+    /// <summary>Objects marked now.</summary>
+    public int MarkedCount => _objs.Count;
+}

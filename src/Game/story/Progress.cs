@@ -1,0 +1,69 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>
+/// Stand-in for the story driver: the story's state the player manager loads, saves and resets, its
+/// mission objects and the templates it places. No mission script runs yet: starting a mission only logs
+/// it, so <see cref="missionOn"/> stays false and every death takes the hospital path.
+/// </summary>
+public sealed class Progress : Component
+{
+    public static Progress? inst;
+
+    /// <summary>Next or running story mission, 0 to 9 (9: the story is over).</summary>
+    public int currentMission;
+
+    /// <summary>A story mission is running.</summary>
+    public bool missionOn;
+
+    /// <summary>The running mission was stopped.</summary>
+    public bool missionStop;
+
+    /// <summary>The current mission's set-up ran once since it was taken (a retry skips its opening).</summary>
+    public bool second;
+
+    /// <summary>The player's own car.</summary>
+    public SceneObject? veh_mis_0;
+
+    /// <summary>The helicopter that waits once the story is over.</summary>
+    public SceneObject? heliPref;
+
+    /// <summary>[0]: where that helicopter waits.</summary>
+    public List<Transform> spawnPointMis7 = new();
+
+    /// <summary>Every object placed for the running mission.</summary>
+    public List<SceneObject> missionObjects = new();
+
+    /// <summary>Times the mission routine was asked to start, for checks.</summary>
+    public int startRequests;
+
+    protected override void OnCreate()
+    {
+        inst = this;
+        missionObjects = new List<SceneObject>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (inst == this) inst = null;
+    }
+
+    /// <summary>Starts the current mission's routine (stand-in: logged, nothing runs).</summary>
+    public void StartMission()
+    {
+        startRequests++;
+        Log.Info("Story mission " + currentMission + " would start here; no mission script yet");
+    }
+
+    /// <summary>Ends the running mission (failure or refusal); leaves <see cref="missionOn"/> to the player manager.</summary>
+    public void StopMission() => missionStop = true;
+
+    /// <summary>Destroys every object placed for the mission.</summary>
+    public void MisObjsClear()
+    {
+        if (missionObjects.Count == 0) return;
+        for (var i = 0; i < missionObjects.Count; i++) Objects.Destroy(missionObjects[i]);
+        missionObjects.Clear();
+    }
+}

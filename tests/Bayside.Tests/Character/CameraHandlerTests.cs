@@ -1,0 +1,223 @@
+using System.Numerics;
+using Bayside.Content.Templates.Characters;
+using Bayside.Game;
+using Bayside.Runtime;
+
+namespace Bayside.Tests.Character;
+
+public sealed class CameraHandlerTests
+{
+    [Fact]
+    public void Starts_behind_the_player_over_the_shoulder()
+    {
+        using var f = new OnFootFixture(true);
+        f.Host.RunSeconds(1f);
+        var cam = f.Camera.mainCamera!.Transform;
+        var head = f.States.Transform.Position + new Vector3(0, 1.6f, 0);
+        Assert.Equal(-3f, cam.Position.Z - head.Z, 1);
+        Assert.Equal(0.5f, cam.Position.X, 1);
+        Assert.True(Vector3.Dot(cam.Forward, f.States.Transform.Forward) > 0.99f);
+    }
+
+    [Fact]
+    public void Swings_back_behind_the_player_after_2_s_without_input()
+    {
+        using var f = new OnFootFixture(true);
+        // 90 degrees of look to the right: 11.25 units of "Mouse X" at 8 degrees each, from 112.5 pixels.
+        f.Keys.MoveMouse(112.5f, 0f);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(90f, f.RigYaw, 0);
+        Assert.Equal(0f, f.PlayerYaw, 1);
+
+        f.Host.RunSeconds(1.4f);
+        Assert.Equal(90f, f.RigYaw, 0);
+        f.Host.RunSeconds(4f);
+        Assert.Equal(0f, f.RigYaw, 0);
+        Assert.Equal(0f, f.Camera.LookAngle, 0);
+    }
+
+    public static TheoryData<string> Inputs => new() { "look", "move", "aim" };
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void Any_look_or_move_input_or_aiming_stops_the_swing_at_once(string input)
+    {
+        using var f = new OnFootFixture(true);
+        f.Equip(1);
+        f.Keys.MoveMouse(112.5f, 0f);
+        f.Host.RunSeconds(2.4f);
+        Assert.True(f.Camera.IdleTime > 2f);
+        var during = f.RigYaw;
+        Assert.InRange(during, 1f, 89f);
+
+        switch (input)
+        {
+            case "look":
+                f.Keys.MoveMouse(1f, 0f);
+                break;
+            case "move":
+                f.Keys.SetAxis("Horizontal", 0.5f);
+                break;
+            case "aim":
+                f.Keys.HoldMouse(MouseButton.Right);
+                break;
+        }
+        f.Host.RunFrame();
+        // The aim flag is published by the frame after the steps have run, so it counts one frame later.
+        if (input == "aim") f.Host.RunFrame();
+        Assert.True(f.Camera.IdleTime < 0.05f);
+        var after = f.RigYaw;
+        f.Host.RunFrames(20);
+        if (input != "look") Assert.Equal(after, f.RigYaw, 0);
+        Assert.True(f.RigYaw >= after - 0.5f && after >= during - 2f, "the swing went on: " + during + " -> " + after + " -> " + f.RigYaw);
+    }
+
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(-2.2f)]
+    [InlineData(-2.8f)]
+    public void A_wall_behind_pulls_the_camera_in_front_of_it(float wallZ)
+    {
+        using var f = new OnFootFixture(true, extra: () => CharacterFixture.Box("Wall", new Vector3(0, 2f, wallZ), new Vector3(8f, 4f, 0.2f)));
+        f.Host.RunSeconds(3f);
+        var lens = f.Camera.camObst!;
+        // On the player's side of the wall's face, never in it or behind it.
+        Assert.True(lens.Position.Z > wallZ + 0.1f, "camera at " + lens.Position.Z + ", wall face at " + (wallZ + 0.1f));
+        Assert.True(lens.LocalPosition.Z <= CameraHandler.MaxObstaclePull);
+        // Lifted and moved left, so the player stays in view past the wall's edge.
+        Assert.Equal(-0.7f, lens.LocalPosition.X, 2);
+        Assert.Equal(0.5f, lens.LocalPosition.Y, 2);
+        // Clear again once the wall is gone.
+        Objects.Destroy(Objects.Find("Wall"));
+        f.Host.RunSeconds(2f);
+        Assert.True(lens.LocalPosition.Length() < 0.01f);
+    }
+
+    [Fact]
+    public void Walls_beyond_the_camera_and_the_players_own_colliders_never_pull_it_in()
+    {
+        using var f = new OnFootFixture(true, extra: () => CharacterFixture.Box("Far Wall", new Vector3(0, 2f, -4f), new Vector3(8f, 4f, 0.2f)));
+        // A solid on the world layer inside the player's own hierarchy, right between head and camera.
+        var pack = new SceneObject("Backpack", f.States.Transform) { Layer = Layers.Default };
+        pack.Transform.LocalPosition = new Vector3(0.25f, 1.7f, -1.5f);
+        pack.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
+        f.Host.RunSeconds(2f);
+        Assert.True(f.Camera.camObst!.LocalPosition.Length() < 0.01f);
+    }
+
+    [Fact]
+    public void Obstacles_are_ignored_while_the_game_manager_forbids_it()
+    {
+        using var f = new OnFootFixture(true, extra: () => CharacterFixture.Box("Wall", new Vector3(0, 2f, -2f), new Vector3(8f, 4f, 0.2f)));
+        f.Parts.GameManager.canCheckObstcl = false;
+        f.Host.RunSeconds(2f);
+        Assert.True(f.Camera.camObst!.LocalPosition.Length() < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(17, 20f)]
+    [InlineData(18, 20f)]
+    [InlineData(1, 35f)]
+    [InlineData(0, 35f)]
+    public void Pitch_is_limited_and_lower_with_grenades_or_the_rocket_launcher(int weapon, float upper)
+    {
+        using var f = new OnFootFixture(true);
+        f.Equip(weapon);
+        f.Keys.MoveMouse(0f, -300f);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(upper, f.Camera.TiltAngle, 3);
+        f.Keys.MoveMouse(0f, 600f);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(-35f, f.Camera.TiltAngle, 3);
+    }
+
+    [Fact]
+    public void Switching_away_from_grenades_allows_the_full_pitch_again()
+    {
+        using var f = new OnFootFixture(true);
+        f.Equip(17);
+        f.Keys.MoveMouse(0f, -300f);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(20f, f.Camera.TiltAngle, 3);
+        f.Equip(1);
+        f.Keys.MoveMouse(0f, -300f);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(35f, f.Camera.TiltAngle, 3);
+    }
+
+    [Fact]
+    public void The_scope_view_switches_mask_and_overlay_only_once_the_view_has_narrowed()
+    {
+        using var f = new OnFootFixture(true);
+        f.Equip(15);
+        var camera = f.Camera.mainCamera!;
+        var ui = f.Parts.Interface;
+        f.Parts.Interface.FarClipSlider.SetValueWithoutNotify(300f);
+        f.Host.RunFrames(2);
+        Assert.Equal(300f, camera.FarClip);
+
+        f.Keys.HoldMouse(MouseButton.Right);
+        f.Host.RunFrames(3);
+        Assert.True(f.Parts.References.isScope.value);
+        Assert.True(camera.FieldOfView > OnFootCameraRig.Values.scopeFOV + 2f);
+        Assert.False(ui.ScopeOverlay.ActiveSelf);
+        Assert.Equal(OnFootCameraRig.NormalMask, camera.CullingMask);
+
+        f.Host.RunSeconds(1f);
+        Assert.True(ui.ScopeOverlay.ActiveSelf);
+        Assert.False(ui.Crosshair.ActiveSelf);
+        Assert.False(ui.CrouchButton.ActiveSelf);
+        Assert.Equal(OnFootCameraRig.ScopeMask, camera.CullingMask);
+        Assert.Equal(500f, camera.FarClip);
+
+        f.Keys.ReleaseMouse(MouseButton.Right);
+        f.Host.RunFrames(2);
+        Assert.False(ui.ScopeOverlay.ActiveSelf);
+        Assert.True(ui.Crosshair.ActiveSelf);
+        Assert.Equal(300f, camera.FarClip);
+    }
+
+    [Fact]
+    public void The_look_at_shot_runs_in_real_time_at_0_3_speed_and_ends_at_full_speed()
+    {
+        using var f = new OnFootFixture(true);
+        var point = new SceneObject("Point");
+        point.Transform.Position = new Vector3(20f, 0f, 20f);
+        f.Camera.TargetCamera(point.Transform, 2f);
+        Assert.Equal(0.3f, Clock.TimeScale);
+        Assert.False(f.Parts.GameManager.canCheckObstcl);
+        f.Host.RunSeconds(1.9f);
+        Assert.Equal(0.3f, Clock.TimeScale);
+        Assert.True(Vector3.Distance(f.Camera.Transform.Position, point.Transform.Position) < 1f);
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(f.Parts.GameManager.canCheckObstcl);
+        f.Host.RunSeconds(0.6f);
+        Assert.True(f.Parts.GameManager.canCheckObstcl);
+    }
+
+    [Fact]
+    public void After_death_the_rig_orbits_the_body_until_reinit()
+    {
+        using var f = new OnFootFixture(true);
+        f.States.ExplosionHit(500f, false, false);
+        f.Host.RunSeconds(0.6f);
+        Assert.True(f.Camera.dead);
+        var yaw = f.RigYaw;
+        f.Host.RunSeconds(5f);
+        // A slow turn of a few degrees a second, the same way round.
+        Assert.InRange(CameraHandler.CheckAngle(f.RigYaw - yaw), 10f, 16f);
+
+        f.Camera.ReInit();
+        f.Host.RunFrame();
+        Assert.False(f.Camera.dead);
+        Assert.True(f.Parts.Interface.Crosshair.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(359f, -1f)]
+    [InlineData(180f, 180f)]
+    [InlineData(180.5f, -179.5f)]
+    public void CheckAngle_maps_to_the_signed_half_turn(float x, float expected) => Assert.Equal(expected, CameraHandler.CheckAngle(x), 4);
+}

@@ -103,7 +103,9 @@ public sealed partial class DesktopHost : IDisposable
         if (_script != null)
         {
             _scripted = new ScriptedInput();
-            _script.Screenshot += path => _scriptShot = Path.GetFullPath(path);
+            // Relative to where the game was started, like --screenshot (the host later works in the screenshots folder).
+            var started = Environment.CurrentDirectory;
+            _script.Screenshot += path => _scriptShot = Path.GetFullPath(path, started);
             _script.Quit += () => _scriptQuit = true;
         }
         _device = new DeviceInput(_mouseLook, _scripted);

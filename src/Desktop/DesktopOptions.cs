@@ -150,7 +150,8 @@ public sealed class DesktopOptions
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");
-        sb.AppendLine("  hold|press|release KEY, mouse DX DY, mousehold|mouserelease|click left|right|middle,");
+        sb.AppendLine("  hold|press|release KEY, mouse DX DY, mousepos X Y (pixels from the top-left),");
+        sb.AppendLine("  mousehold|mouserelease|click left|right|middle,");
         sb.AppendLine("  scroll N, axis NAME VALUE, button NAME hold|release|press, screenshot PATH, quit");
         sb.AppendLine();
         sb.AppendLine("Scenes:");

@@ -7,13 +7,16 @@ namespace Bayside.Desktop;
 /// <summary>
 /// Fills the frame from the real devices: keys through <see cref="KeyMap"/>, mouse buttons, mouse motion
 /// with y up (only while the mouse is captured for looking), the pointer from the bottom-left, the wheel,
-/// the window size and the first gamepad. A play script's input, when there is one, is merged on top;
-/// invert-Y then applies to all the motion alike.
+/// the window size and the first gamepad. A play script's input, when there is one, is merged on top (a
+/// pointer the script placed wins over the device's until the real mouse moves); invert-Y then applies to
+/// all the motion alike.
 /// </summary>
 public sealed class DeviceInput : IInputSource
 {
     private static readonly Key[] AllKeys = BuildKeyList();
     private readonly InputFrame _scripted = new();
+    private Vector2 _lastDevicePointer;
+    private bool _polledOnce;
 
     public DeviceInput(MouseLook mouseLook, ScriptedInput? script)
     {
@@ -54,9 +57,15 @@ public sealed class DeviceInput : IInputSource
 
         if (Script != null)
         {
+            // A pointer placed by the script stays put until the real mouse moves.
+            var deviceMoved = frame.MousePosition != _lastDevicePointer;
+            _lastDevicePointer = frame.MousePosition;
+            if (deviceMoved && _polledOnce) Script.ReleasePointer();
+            _polledOnce = true;
             Script.ScreenSize = frame.ScreenSize;
-            Script.MousePosition = frame.MousePosition;
+            if (!Script.PointerPlaced) Script.MousePosition = frame.MousePosition;
             Script.Poll(_scripted);
+            frame.MousePosition = _scripted.MousePosition;
             for (var i = 0; i < keys.Length; i++) keys[i] |= _scripted.KeysDown[i];
             for (var i = 0; i < frame.MouseDown.Length; i++) frame.MouseDown[i] |= _scripted.MouseDown[i];
             frame.MouseDelta += _scripted.MouseDelta;

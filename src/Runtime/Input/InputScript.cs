@@ -5,6 +5,7 @@ namespace Bayside.Runtime;
 /// <summary>
 /// A play script of timed inputs, one command per line: "TIME VERB ARGS", times in seconds of real time
 /// since start-up, '#' starts a comment. Verbs: hold KEY, release KEY, press KEY, mouse DX DY,
+/// mousepos X Y (the pointer, in pixels from the window's top-left, as read off a screenshot),
 /// mousehold left|right, mouserelease left|right, click left|right, scroll N, axis NAME VALUE,
 /// button NAME hold|release|press, screenshot PATH, quit.
 /// </summary>
@@ -69,6 +70,8 @@ public sealed class InputScript
                 return a.Length == 1 && TryKey(a[0], out _) ? null : "unknown key '" + string.Join(' ', a) + "'";
             case "mouse":
                 return a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1]) ? null : "mouse needs DX DY";
+            case "mousepos":
+                return a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1]) ? null : "mousepos needs X Y (pixels from the top-left)";
             case "mousehold":
             case "mouserelease":
             case "click":
@@ -140,6 +143,9 @@ public sealed class InputScript
                     break;
                 case "mouse":
                     input.MoveMouse(Num(a[0]), Num(a[1]));
+                    break;
+                case "mousepos":
+                    input.PointAt(Num(a[0]), Num(a[1]));
                     break;
                 case "mousehold":
                     TryMouse(a[0], out var m1);

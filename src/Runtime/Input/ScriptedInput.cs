@@ -19,7 +19,13 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _mouseDelta;
     private float _scroll;
 
+    private Vector2 _pointerFromTop;
+
+    /// <summary>Pointer position in pixels from the bottom-left, as the runtime reads it.</summary>
     public Vector2 MousePosition { get; set; } = new(640, 360);
+
+    /// <summary>A script placed the pointer (<see cref="PointAt"/>); until the real mouse moves, that place holds.</summary>
+    public bool PointerPlaced { get; private set; }
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -38,6 +44,19 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Adds mouse motion, in pixels, delivered with the next frame.</summary>
     public void MoveMouse(float dx, float dy) => _mouseDelta += new Vector2(dx, dy);
+
+    /// <summary>
+    /// Puts the pointer at <paramref name="x"/>, <paramref name="yFromTop"/> pixels from the window's top-left
+    /// (as a screenshot reads), kept there from the next frame on, whatever the window's height.
+    /// </summary>
+    public void PointAt(float x, float yFromTop)
+    {
+        _pointerFromTop = new Vector2(x, yFromTop);
+        PointerPlaced = true;
+    }
+
+    /// <summary>The real mouse moved: the pointer is the device's again.</summary>
+    public void ReleasePointer() => PointerPlaced = false;
 
     public void Scroll(float amount) => _scroll += amount;
 
@@ -88,6 +107,7 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_mouse, frame.MouseDown, _mouse.Length);
         frame.MouseDelta = _mouseDelta;
         frame.ScrollDelta = _scroll;
+        if (PointerPlaced) MousePosition = new Vector2(_pointerFromTop.X, ScreenSize.Y - _pointerFromTop.Y);
         frame.MousePosition = MousePosition;
         frame.ScreenSize = ScreenSize;
         _mouseDelta = Vector2.Zero;

@@ -26,10 +26,10 @@ public static class RenderSettings
 
     public static Color EffectiveFogColor => FogColor ?? SkyHorizon;
 
-    /// <summary>Height of the ground that sun shadows fall on.</summary>
+    /// <summary>Height of the ground: what lies flat at or below it only receives sun shadows, never casts them.</summary>
     public static float ShadowPlaneHeight { get; set; }
 
-    /// <summary>How dark a shadow is (0 none, 1 black).</summary>
+    /// <summary>How much of the sunlight a shadow takes away (0 none, 1 all; sky light still reaches in).</summary>
     public static float ShadowStrength { get; set; }
 
     static RenderSettings() => Reset();
@@ -44,6 +44,6 @@ public static class RenderSettings
         FogColor = null;
         FogStart = 0.35f;
         ShadowPlaneHeight = 0f;
-        ShadowStrength = 0.45f;
+        ShadowStrength = 0.75f;
     }
 }

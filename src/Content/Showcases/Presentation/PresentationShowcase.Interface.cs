@@ -14,7 +14,7 @@ public static partial class PresentationShowcase
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
 
-        var panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(340, 270));
+        var panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(340, 286));
         var back = panel.Object.AddComponent<Image>();
         back.Color = PanelColor;
         back.Shape = ImageShape.RoundedRectangle;
@@ -29,12 +29,16 @@ public static partial class PresentationShowcase
         slider.Value = lamp.Intensity;
         slider.OnValueChanged.AddPersistentListener(v => lamp.Intensity = v);
 
-        var click = AudioSynth.Gunshot(GunshotKind.Pistol);
-        var button = ButtonControl(panel.Object, "SoundButton", new Vector2(20, -160), new Vector2(300, 40), "Play a sound");
-        button.OnClick.AddPersistentListener(() => uiAudio.PlayOneShot(click));
+        var button = ButtonControl(panel.Object, "SoundButton", new Vector2(20, -150), new Vector2(300, 40), "Play a sound");
+        var board = button.Object.AddComponent<SoundBoard>();
+        board.output = uiAudio;
+        board.clips = new[] { AudioSynth.Gunshot(GunshotKind.Pistol), AudioSynth.Gunshot(GunshotKind.Shotgun), AudioSynth.Explosion(), AudioSynth.UiClick() };
+        board.names = new[] { "pistol", "shotgun", "explosion", "click" };
+        board.label = Label(panel.Object, "SoundLabel", new Vector2(0, -196), "Nothing played yet", 15, TextAnchor.UpperLeft, new Color(0.85f, 0.87f, 0.9f));
+        button.OnClick.AddPersistentListener(board.PlayNext);
 
-        Label(panel.Object, "QualityLabel", new Vector2(0, -220), "Quality", 18, TextAnchor.UpperLeft);
-        var dropdown = DropdownControl(panel.Object, new Vector2(110, -214), new Vector2(190, 34));
+        Label(panel.Object, "QualityLabel", new Vector2(0, -236), "Quality", 18, TextAnchor.UpperLeft);
+        var dropdown = DropdownControl(panel.Object, new Vector2(110, -230), new Vector2(190, 34));
         dropdown.Options.AddRange(QualitySettings.Names);
         dropdown.SetValueWithoutNotify(QualitySettings.Level);
         dropdown.OnValueChanged.AddPersistentListener(i => QualitySettings.SetQualityLevel(i));

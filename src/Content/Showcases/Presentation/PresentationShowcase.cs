@@ -36,6 +36,8 @@ public static partial class PresentationShowcase
         Block("Tower", new Vector3(9, 0, 12), new Vector3(4, 12, 4), Color.FromHex(0xC9C4B8), 0);
         Block("Wall", new Vector3(-12, 0, 16), new Vector3(10, 4, 1.5f), Color.FromHex(0x9AA3AE), -10);
         Block("Kiosk", new Vector3(7, 0, -2), new Vector3(2.5f, 2.2f, 2.5f), Color.FromHex(0x4F7CAC), 45);
+        // In the tower's shadow: the sun's map darkens objects, not just the ground.
+        Block("Shed", new Vector3(2.5f, 0, 17f), new Vector3(3f, 2.4f, 2.2f), Color.FromHex(0xD9C27E), 15);
 
         var lamp = Lamp(new Vector3(-4, 0, -1));
         Fire(new Vector3(-8, 3.05f, 6));

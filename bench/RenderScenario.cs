@@ -12,7 +12,8 @@ namespace Bayside.Bench;
 /// </summary>
 public sealed class RenderScenario
 {
-    private const int Warmup = 180;
+    // Long enough for one-off growth (effects reaching their particle counts, draw buffers their sizes) to settle.
+    private const int Warmup = 300;
     private const int Measured = 900;
 
     private readonly BenchResult _result = new("render");
@@ -23,6 +24,10 @@ public sealed class RenderScenario
     private long _measureStart;
     private TimeSpan _cpuStart, _cpuEnd;
     private double _gameMs, _drawMs, _presentMs;
+
+    // Filled during the run and handed to the result at the end, so the bench's own lists do not grow mid-run.
+    private readonly double[] _frameMs = new double[Measured];
+    private readonly long[] _frameBytes = new long[Measured];
 
     public static BenchResult Run() => new RenderScenario().Measure();
 
@@ -45,6 +50,7 @@ public sealed class RenderScenario
             }
             var seconds = Stopwatch.GetElapsedTime(_measureStart, _lastStamp).TotalSeconds;
             var counted = Math.Max(1, _frames - Warmup);
+            for (var k = 0; k < Math.Min(counted, Measured); k++) _result.Add(_frameMs[k], _frameBytes[k]);
             _result.Figure("fps", seconds > 0 ? counted / seconds : 0);
             // Every thread's processor time (the rasteriser's workers too): the frame's work, less swayed by other load than fps.
             _result.Figure("cpu_ms_per_frame", (_cpuEnd - _cpuStart).TotalMilliseconds / counted);
@@ -85,7 +91,12 @@ public sealed class RenderScenario
         }
         else if (_frames > Warmup)
         {
-            _result.Add(Stopwatch.GetElapsedTime(_lastStamp, now).TotalMilliseconds, allocated - _lastAllocated);
+            var k = _frames - Warmup - 1;
+            if (k < Measured)
+            {
+                _frameMs[k] = Stopwatch.GetElapsedTime(_lastStamp, now).TotalMilliseconds;
+                _frameBytes[k] = allocated - _lastAllocated;
+            }
             var t = _host!.LastFrame;
             _gameMs += t.GameMs;
             _drawMs += t.DrawMs;

@@ -9,9 +9,13 @@ public sealed class MergedCopiesPool : IDisposable
     private sealed class Slot
     {
         public readonly List<MergedCopies> buffers = new();
+        public MergedSource? source;
         public int used;
         public int frame;
     }
+
+    /// <summary>The smallest buffer made, in copies; sizes go up in powers of two.</summary>
+    private const int SmallestBuffer = 32;
 
     private readonly Dictionary<Runtime.Mesh, Slot> _slots = new();
     private readonly List<Runtime.Mesh> _stale = new();
@@ -32,20 +36,36 @@ public sealed class MergedCopiesPool : IDisposable
             slot.frame = _frame;
             slot.used = 0;
         }
-        if (slot.used < slot.buffers.Count)
+        var buffers = slot.buffers;
+        if (slot.source == null || slot.source.Version != mesh.Version)
         {
-            var have = slot.buffers[slot.used];
-            if (have.Version == mesh.Version && (have.Capacity >= copies || have.Capacity == MergedCopies.MaxCapacity(mesh)))
-                return slot.buffers[slot.used++];
-            have.Dispose();
-            // Room to grow, so a crowd that swells by a few does not remake the buffer every frame.
-            slot.buffers[slot.used] = new MergedCopies(mesh, copies + copies / 2);
-            return slot.buffers[slot.used++];
+            foreach (var b in buffers) b.Dispose();
+            buffers.Clear();
+            slot.used = 0;
+            slot.source = new MergedSource(mesh);
         }
-        var made = new MergedCopies(mesh, copies + copies / 2);
-        slot.buffers.Add(made);
-        slot.used++;
-        return made;
+        var source = slot.source;
+        var wanted = Math.Min(copies, source.MaxCapacity);
+        // Any unused buffer that fits will do: the draws of a frame do not come in the same sizes every frame.
+        for (var j = slot.used; j < buffers.Count; j++)
+        {
+            if (buffers[j].Capacity < wanted) continue;
+            (buffers[j], buffers[slot.used]) = (buffers[slot.used], buffers[j]);
+            return buffers[slot.used++];
+        }
+        // Sizes in powers of two, so a crowd that swells by a few does not remake its buffer every frame.
+        var capacity = Math.Min((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(wanted, SmallestBuffer)), source.MaxCapacity);
+        var made = new MergedCopies(source, capacity);
+        if (slot.used < buffers.Count)
+        {
+            buffers[slot.used].Dispose();
+            buffers[slot.used] = made;
+        }
+        else
+        {
+            buffers.Add(made);
+        }
+        return buffers[slot.used++];
     }
 
     /// <summary>Frees the buffers of meshes not drawn in the last <paramref name="frames"/> frames.</summary>

@@ -11,6 +11,9 @@ public sealed class AIVehicle : Component
     /// <summary>Who drives. Scene and template cars set <see cref="VehicleStatus.EmptyOff"/>.</summary>
     public VehicleStatus vehicleStatus = VehicleStatus.Player;
 
+    /// <summary>The side job this vehicle offers its driver.</summary>
+    public VehicleType vehicleType;
+
     /// <summary>Police, SWAT or army vehicle.</summary>
     public bool policeAI;
 

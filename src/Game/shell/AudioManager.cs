@@ -6,7 +6,7 @@ namespace Bayside.Game;
 /// Stand-in for the city's sound hub: one source for the interface and logic one-shots. Music, the siren,
 /// radio lines and positional sounds come with the audio work.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed partial class AudioManager : Component
 {
     public static AudioManager? inst;
 

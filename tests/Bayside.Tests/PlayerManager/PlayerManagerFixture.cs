@@ -41,11 +41,16 @@ internal sealed class PlayerManagerFixture : IDisposable
 
     /// <param name="seed">Writes to the store before the scene starts.</param>
     /// <param name="start">Runs the first frame, which loads the save.</param>
-    public PlayerManagerFixture(Action? seed = null, bool start = true)
+    /// <param name="more">Builds more into the same scene, after the rest.</param>
+    public PlayerManagerFixture(Action? seed = null, bool start = true, Action<PlayerManagerFixture>? more = null)
     {
         Host = CharacterFixture.Host();
         seed?.Invoke();
-        Host.LoadScene("player-manager", _ => Build());
+        Host.LoadScene("player-manager", _ =>
+        {
+            Build();
+            more?.Invoke(this);
+        });
         if (start) Host.RunFrame();
     }
 

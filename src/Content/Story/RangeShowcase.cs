@@ -1,0 +1,32 @@
+using Bayside.Content.City;
+using Bayside.Content.Templates.Characters;
+using Bayside.Game;
+using Bayside.Runtime;
+
+namespace Bayside.Content.Story;
+
+/// <summary>
+/// The city started at the shooting range's gate: the range's mission marker lit beside the player (walk
+/// in to hear the briefing), every weapon in hand, and pop-up targets rising down the range in turn.
+/// </summary>
+public static class RangeShowcase
+{
+    public const string SceneName = "range";
+
+    public static void Build(Scene scene)
+    {
+        CityScene.Build(scene);
+        var director = new SceneObject("RangeShowcaseDirector").AddComponent<RangeShowcaseDirector>();
+        var outside = scene.FindByName(CityPlaces.RespTireOut)?.Transform;
+        if (outside != null)
+        {
+            // Beside the gate, facing the marker along the pavement.
+            var start = new SceneObject("RangeShowcaseStart");
+            start.Transform.SetPositionAndRotation(outside.Position, Rotations.Euler(0f, 270f, 0f));
+            director.gate = start.Transform;
+        }
+        director.line = scene.FindByName(CityPlaces.RespTireIn)?.Transform;
+        var pm = scene.FindByName(PlayerSetup.PlayerManagerName);
+        pm?.AddComponent<Weapons.GrantAllWeapons>();
+    }
+}

@@ -38,7 +38,14 @@ public sealed class RangeShowcaseDirector : Component
             gm.missions[0].SetActive(true);
             Minimap.inst?.AddObject(gm.missions[0].Transform, 1);
         }
-        PlayerManager.inst?.TextMessage(5f, "Walk into the beacon, or go in to the firing line");
+        var pm = PlayerManager.inst;
+        if (pm == null) yield break;
+        // Rounds for the range's guns: pistol, rifle, scoped rifle.
+        pm.TakeWeapon(Weapons.WeaponIds.Pistol, 6, true);
+        pm.TakeWeapon(Weapons.WeaponIds.Ak47, 4, true);
+        pm.TakeWeapon(Weapons.WeaponIds.Sniper, 3, true);
+        pm.UpdateAmmo();
+        pm.TextMessage(5f, gate == line ? "Targets come up down the range: shoot them" : "Walk into the beacon, or go in to the firing line");
     }
 
     protected override void OnFrame()
@@ -55,11 +62,12 @@ public sealed class RangeShowcaseDirector : Component
         next -= Clock.Delta;
         if (next > 0f || story.tireSpawns.Count < 12) return;
         next = interval;
-        var k = GameRandom.Shared.RangeInt(0, 12);
+        // Every spot in turn, the middle lane's first: 1, 6, 11, 4, 9, 2, 7, 0, ...
+        var k = (spawned * 5 + 1) % 12;
         var at = story.tireSpawns[k];
         var copy = Objects.Instantiate(story.targetTire, at.Position, at.Rotation);
         copy.SetActive(true);
-        var slide = k % 3 == 1;
+        var slide = k % 3 == 2;
         copy.GetComponent<TargetAI>()?.Init(4f, 2f, slide, at.Forward * (slide ? (k % 2 == 0 ? 8f : -8f) : 0f), 3.5f);
         spawned++;
     }

@@ -41,7 +41,6 @@ public static class StorySetup
         if (story != null) Range(scene, story);
         var pooler = Find<ObjectPooler>(scene);
         if (pooler != null) StoryEffects.AddRings(pooler);
-        StreetProps.Build(scene);
     }
 
     private static T? Find<T>(Scene scene) where T : class

@@ -19,11 +19,8 @@ public static class StreetProps
 
     private sealed record Model(Mesh? Opaque, Mesh? Glow);
 
-    public static void Build(Scene scene)
+    public static void Build(CityLayout layout)
     {
-        _ = scene;
-        var layout = CityScene.Current;
-        if (layout == null) return;
         var root = new SceneObject(RootName);
         foreach (var p in layout.Props)
             if (CityProps.Breakable(p)) Place(root.Transform, p);

@@ -50,14 +50,10 @@ public static class StreetProps
     {
         var batch = new AreaBatcher();
         CityProps.Build(batch, p with { Position = Vector3.Zero, Yaw = 0f });
-        Mesh? opaque = null, glow = null;
-        foreach (var (_, _, material, mesh) in batch.Build())
-        {
-            mesh.Name = "prop-" + p.Kind + "-" + (material == CityMaterials.Glow ? "glow" : "body");
-            if (material == CityMaterials.Glow) glow = mesh;
-            else opaque = mesh;
-        }
-        return new Model(opaque, glow);
+        // One mesh per prop, lamp heads included: every renderer costs the visibility pass each frame.
+        var mb = new MeshBuilder();
+        foreach (var (_, _, _, mesh) in batch.Build()) mb.AddMesh(mesh, Matrix4x4.Identity);
+        return new Model(mb.Build("prop-" + p.Kind), null);
     }
 
     private static DestrObj Prop(Transform parent, PropPlan p, Model model)

@@ -30,6 +30,9 @@ public sealed class DesktopOptions
 
     public const float FixedFrameSeconds = 1f / 60f;
 
+    /// <summary>The longest window side: the largest picture common graphics drivers draw.</summary>
+    public const int MaxWindowSide = 16384;
+
     /// <summary>Reads the arguments; on a mistake returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -88,6 +91,12 @@ public sealed class DesktopOptions
                         || w < 320 || h < 180)
                     {
                         error = "--window needs WIDTHxHEIGHT of at least 320x180, not '" + size + "'";
+                        return false;
+                    }
+                    if (w > MaxWindowSide || h > MaxWindowSide)
+                    {
+                        // Beyond this the display server or the graphics driver refuses the window with an error of its own.
+                        error = "--window " + size + " is larger than a display allows: at most " + MaxWindowSide + "x" + MaxWindowSide;
                         return false;
                     }
                     options.WindowWidth = w;

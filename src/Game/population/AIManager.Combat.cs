@@ -92,12 +92,22 @@ public sealed partial class AIManager
     private bool LineOfFireBlocked()
     {
         var o = Transform.Position + heightHead;
-        if (!Physics.Raycast(o, dir, out var hit, LineOfFireLength, Layers.NpcLineOfFireMask, QueryTriggers.Ignore)) return false;
-        var root = hit.Collider.Transform.Root.Object;
-        if (root.CompareTag(Tags.Player)) return false;
-        var vehicle = root.GetComponent<AIVehicle>();
-        return vehicle == null || vehicle.vehicleStatus != VehicleStatus.Player;
+        var count = Physics.RaycastAll(o, dir, LineHits, LineOfFireLength, Layers.NpcLineOfFireMask, QueryTriggers.Ignore);
+        // Nearest first; the own capsule is skipped (crouched, its top is at eye height and catches the ray).
+        var own = states!.controllerCollider;
+        for (var i = 0; i < count; i++)
+        {
+            var c = LineHits[i].Collider;
+            if (c == own) continue;
+            var root = c.Transform.Root.Object;
+            if (root.CompareTag(Tags.Player)) return false;
+            var vehicle = root.GetComponent<AIVehicle>();
+            return vehicle == null || vehicle.vehicleStatus != VehicleStatus.Player;
+        }
+        return false;
     }
+
+    private static readonly RaycastHit[] LineHits = new RaycastHit[8];
 
     /// <summary>The weapon's rounds at the target's head height, scattered in proportion to the distance.</summary>
     private void AIHandleShootingLogic(RuntimeWeapon c)

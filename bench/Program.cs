@@ -15,6 +15,8 @@ public static class Program
         ["render"] = RenderScenario.Run,
         ["cars"] = CarsScenario.Run,
         ["characters"] = CharactersScenario.Run,
+        ["traffic"] = TrafficScenario.Run,
+        ["traffic-soak"] = TrafficScenario.Soak,
     };
 
     public static int Main(string[] args)

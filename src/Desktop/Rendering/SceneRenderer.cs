@@ -141,6 +141,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _facing = new ViewFacing(RenderSpace.ToRender(eye), RenderSpace.ToRender(Vector3.Transform(Rotations.Forward, eyeRotation)), cam.Orthographic);
         DrawRenderers(cam, frustum, eye);
         DrawParticles(eye, eyeRotation);
+        DrawGlows(cam, eye, eyeRotation);
         DrawDebugShapes();
 
         Rl.Rlgl.DrawRenderBatchActive();

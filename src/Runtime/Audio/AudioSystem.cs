@@ -19,7 +19,11 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>What should be heard now, refreshed each frame.</summary>
     public static IReadOnlyList<AudioVoice> Voices => VoicesList;
 
-    protected internal override void OnAfterFrame() => Update(Clock.UnscaledDelta);
+    protected internal override void OnAfterFrame()
+    {
+        Update(Clock.UnscaledDelta);
+        AudioRender.Advance(Clock.UnscaledDelta);
+    }
 
     protected internal override void OnReset()
     {
@@ -31,6 +35,7 @@ public sealed class AudioSystem : EngineSystem
         AudioListener.MasterVolume = 1f;
         AudioListener.Pause = false;
         AudioMixer.Reset();
+        AudioRender.Reset();
     }
 
     public static void Update(float dt)

@@ -65,15 +65,18 @@ public sealed class AudioSystem : EngineSystem
             if (main is { Finished: false })
             {
                 main.Loop = s.Loop;
+                var fresh = main.Time == 0f;
                 Step(main, dt, pitch);
-                if (!main.Finished) Publish(main, common, pan, pitch);
+                if (!main.Finished || fresh) Publish(main, common, pan, pitch);
             }
             var shots = s.oneShots;
             for (var k = shots.Count - 1; k >= 0; k--)
             {
                 var v = shots[k];
+                // A sound shorter than a frame is still heard once, in the frame it started.
+                var fresh = v.Time == 0f && !v.Finished;
                 Step(v, dt, pitch);
-                if (v.Finished)
+                if (v.Finished && !fresh)
                 {
                     shots.RemoveAt(k);
                     AudioSource.SharedFreeShots.Push(v);

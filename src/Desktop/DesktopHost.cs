@@ -27,6 +27,7 @@ public sealed partial class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private InterfaceRenderer? _interface;
     private AudioOutput? _audio;
+    private WavFile? _audioOut;
     private bool _overlay;
     private readonly double[] _frameMs = new double[120];
     private int _frameMsNext;
@@ -67,6 +68,7 @@ public sealed partial class DesktopHost : IDisposable
         _renderer = new SceneRenderer(sprites);
         _interface = new InterfaceRenderer(sprites);
         _audio = new AudioOutput();
+        if (!OpenAudioOut()) return 1;
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
 
@@ -177,7 +179,6 @@ public sealed partial class DesktopHost : IDisposable
             GameLoop.RunFrame(dt);
             HandleHostKeys();
             frames++;
-            _audio!.Update();
             var simulated = Stopwatch.GetTimestamp();
 
             var last = _signalled || _scriptQuit || GameLoop.QuitRequested || Rl.Raylib.WindowShouldClose() ||
@@ -256,6 +257,7 @@ public sealed partial class DesktopHost : IDisposable
         GameLoop.ResetAll();
         _audio?.Dispose();
         _audio = null;
+        CloseAudioOut();
         _interface?.Dispose();
         _interface = null;
         _renderer?.Dispose();

@@ -28,6 +28,9 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>WAV file that receives everything the mixer plays, as a full path.</summary>
+    public string? AudioOutPath { get; private set; }
+
     public const float FixedFrameSeconds = 1f / 60f;
 
     /// <summary>The longest window side: the largest picture common graphics drivers draw.</summary>
@@ -81,6 +84,10 @@ public sealed class DesktopOptions
                 case "--play":
                     if (!TakeValue(args, ref i, inline, arg, out var play, out error)) return false;
                     options.PlayScriptPath = Path.GetFullPath(play);
+                    break;
+                case "--audio-out":
+                    if (!TakeValue(args, ref i, inline, arg, out var wav, out error)) return false;
+                    options.AudioOutPath = Path.GetFullPath(wav);
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;
@@ -156,6 +163,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --fixed-dt          pin the frame time at 1/60 s");
         sb.AppendLine("  --play FILE         play a script of timed inputs (see below)");
         sb.AppendLine("  --window WxH        open the window at W by H pixels (default 1280x720)");
+        sb.AppendLine("  --audio-out FILE    write what the mixer plays to FILE (WAV, 48 kHz stereo), sound device or not");
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");

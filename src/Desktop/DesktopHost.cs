@@ -199,14 +199,34 @@ public sealed partial class DesktopHost : IDisposable
         Log.Info("Quitting after " + frames + " frames");
     }
 
+    private bool _borderless;
+    private int _fpsCap = -1;
+
+    /// <summary>The window's focus for the game, and the window mode and frame-rate cap the player chose.</summary>
+    private void ApplyDisplay()
+    {
+        Display.Focused = Rl.Raylib.IsWindowFocused();
+        if (Display.Borderless != _borderless)
+        {
+            _borderless = Display.Borderless;
+            Rl.Raylib.ToggleBorderlessWindowed();
+        }
+        if (_options.FixedFrameTime) return;
+        var cap = Math.Max(0, Display.FrameRateCap);
+        if (cap == _fpsCap) return;
+        _fpsCap = cap;
+        Rl.Raylib.SetTargetFPS(cap);
+    }
+
     private void HandleHostKeys()
     {
+        ApplyDisplay();
         // Pauses and menus stop time or drop the game's wish for the pointer: either frees it.
         _mouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f);
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay = !_overlay;
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Display.Borderless = !Display.Borderless;
     }
 
     /// <summary>F3: frame rate, the game's share of the frame, draw calls and what was drawn.</summary>

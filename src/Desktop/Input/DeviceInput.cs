@@ -39,6 +39,7 @@ public sealed class DeviceInput : IInputSource
             var k = AllKeys[i];
             keys[(int)k] = Rl.Raylib.IsKeyDown(KeyMap.ToDevice(k));
         }
+        KeyRemap.Apply(keys);
         frame.MouseDown[(int)Runtime.MouseButton.Left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
         frame.MouseDown[(int)Runtime.MouseButton.Right] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right);
         frame.MouseDown[(int)Runtime.MouseButton.Middle] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle);

@@ -35,6 +35,11 @@ public sealed class Minimap : Component
     /// <summary>Unmarks every object.</summary>
     public void RemoveAll() => _objs.Clear();
 
+    /// <summary>Big-map icons (true) or the corner map's (stand-in: remembers which).</summary>
+    public void ForBigMap(bool high) => bigMapLook = high;
+
+    public bool bigMapLook;
+
     /// <summary>Objects marked now.</summary>
     public int MarkedCount => _objs.Count;
 }

@@ -23,9 +23,18 @@ public sealed class PoliceManager : Component
         if (inst == this) inst = null;
     }
 
-    /// <summary>Takes the population caps the settings fixed (stand-in: nothing to copy yet).</summary>
+    /// <summary>The game manager's caps when play began (the settings change them too); 0 stars restores them.</summary>
+    public int startMaxHum;
+    public int startMaxVeh;
+
+    /// <summary>Takes the population caps the settings fixed.</summary>
     public void Init()
     {
+        inst = this;
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        startMaxHum = gm.maxHumans;
+        startMaxVeh = gm.maxVehicles;
     }
 
     /// <summary>Lowers the level by <paramref name="count"/> (stand-in: no indicators, radio or caps yet).</summary>

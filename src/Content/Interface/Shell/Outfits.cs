@@ -11,11 +11,13 @@ public static class Outfits
         Array.ConvertAll(CharacterLooks.PlayerOutfits, HumanoidBody.Meshes));
 
     /// <summary>Gives a player-built character its wardrobe (or the one it has), with every outfit's meshes.</summary>
-    public static Wardrobe Dress(SceneObject character)
+    public static Wardrobe? Dress(SceneObject character)
     {
-        var model = HumanoidTemplate.Model(character).Object;
+        if (character.Transform.ChildCount == 0) return null;
+        var model = character.Transform.GetChild(0);
         var renderers = new List<MeshRenderer>();
-        Collect(model.Transform, renderers);
+        Collect(model, renderers);
+        if (renderers.Count == 0) return null;
         var sets = Meshes.Value;
         var outfits = new Mesh[sets.Length][];
         for (var k = 0; k < sets.Length; k++)

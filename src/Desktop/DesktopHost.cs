@@ -217,12 +217,32 @@ public sealed partial class DesktopHost : IDisposable
         Log.Info("Quitting after " + frames + " frames");
     }
 
+    private bool _borderless;
+    private int _fpsCap = -1;
+
+    /// <summary>The window's focus for the game, and the window mode and frame-rate cap the player chose.</summary>
+    private void ApplyDisplay()
+    {
+        Display.Focused = Rl.Raylib.IsWindowFocused();
+        if (Display.Borderless != _borderless)
+        {
+            _borderless = Display.Borderless;
+            Rl.Raylib.ToggleBorderlessWindowed();
+        }
+        if (_options.FixedFrameTime) return;
+        var cap = Math.Max(0, Display.FrameRateCap);
+        if (cap == _fpsCap) return;
+        _fpsCap = cap;
+        Rl.Raylib.SetTargetFPS(cap);
+    }
+
     /// <summary>
     /// The host's own keys, read from the frame the game just took (keyboard, taps between frames and play
     /// scripts alike). The pointer's capture is settled earlier, in the device poll.
     /// </summary>
     private void HandleHostKeys()
     {
+        ApplyDisplay();
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             // The window library saves its own capture of a key it saw held; taps and scripts need ours.
@@ -231,7 +251,7 @@ public sealed partial class DesktopHost : IDisposable
         }
         if (Runtime.Input.GetKeyDown(Key.F3)) _overlay = !_overlay;
         if (Runtime.Input.GetKeyDown(Key.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;
-        if (Runtime.Input.GetKeyDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+        if (Runtime.Input.GetKeyDown(Key.F11)) Display.Borderless = !Display.Borderless;
     }
 
     /// <summary>F3: frame rate, the game's share of the frame, draw calls and what was drawn.</summary>

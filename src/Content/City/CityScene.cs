@@ -27,6 +27,7 @@ public static partial class CityScene
         Vehicles.VehicleSetup.AddToCity(scene);
         AddTraffic(scene);
         Weapons.WeaponRange.AddToCity(scene);
+        Interface.Shell.ShellSetup.AddToCity(scene);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

@@ -41,11 +41,16 @@ internal sealed class PlayerManagerFixture : IDisposable
 
     /// <param name="seed">Writes to the store before the scene starts.</param>
     /// <param name="start">Runs the first frame, which loads the save.</param>
-    public PlayerManagerFixture(Action? seed = null, bool start = true)
+    /// <param name="extra">Adds more to the scene after the fixture's own objects.</param>
+    public PlayerManagerFixture(Action? seed = null, bool start = true, Action<Scene>? extra = null)
     {
         Host = CharacterFixture.Host();
         seed?.Invoke();
-        Host.LoadScene("player-manager", _ => Build());
+        Host.LoadScene("player-manager", s =>
+        {
+            Build();
+            extra?.Invoke(s);
+        });
         if (start) Host.RunFrame();
     }
 

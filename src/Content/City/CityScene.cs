@@ -28,6 +28,7 @@ public static partial class CityScene
         AddTraffic(scene);
         Weapons.WeaponRange.AddToCity(scene);
         Interface.Shell.ShellSetup.AddToCity(scene);
+        Story.StorySetup.AddToCity(scene);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

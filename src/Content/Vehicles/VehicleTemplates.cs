@@ -53,6 +53,7 @@ public static partial class VehicleTemplates
         ai.destroyAfterCrash = true;
         ai.policeAI = tuning.Police;
         ai.health = tuning.Health;
+        ai.vehicleType = style == CarStyle.Taxi ? VehicleType.Taxi : style == CarStyle.Cargo ? VehicleType.Cargo : VehicleType.None;
 
         var wheelRadius = Part("WheelFL").LocalPosition.Y;
         var vc = root.AddComponent<VehicleControl>();

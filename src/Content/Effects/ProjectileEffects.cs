@@ -41,11 +41,11 @@ public static class ProjectileEffects
         flash.EndSize = 1.6f;
         flash.Additive = true;
 
-        var fire = Burst(new SceneObject("Fireball", root.Transform), 22, 0.35f, 0.7f, 1.5f, 5.5f, 0.7f, 1.3f);
+        var fire = Burst(new SceneObject("Fireball", root.Transform), 30, 0.45f, 0.95f, 1.5f, 6f, 1f, 1.8f);
         fire.StartColor = new Color(1f, 0.66f, 0.22f, 1f);
         fire.EndColor = new Color(0.7f, 0.14f, 0.03f, 0f);
-        fire.EndSize = 3f;
-        fire.Drag = 3.2f;
+        fire.EndSize = 2.6f;
+        fire.Drag = 3.4f;
         fire.GravityModifier = -0.25f;
         fire.ShapeRadius = 0.6f;
         fire.Additive = true;
@@ -64,8 +64,8 @@ public static class ProjectileEffects
         debris.ConeAngle = 70f;
         debris.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
 
-        var smoke = Burst(new SceneObject("Smoke", root.Transform), 18, 2f, 3.4f, 0.8f, 3f, 1.1f, 1.8f);
-        smoke.StartColor = new Color(0.3f, 0.28f, 0.26f, 0.75f);
+        var smoke = Burst(new SceneObject("Smoke", root.Transform), 26, 2.4f, 4f, 0.8f, 3.4f, 1.4f, 2.2f);
+        smoke.StartColor = new Color(0.22f, 0.2f, 0.19f, 0.8f);
         smoke.EndColor = new Color(0.75f, 0.72f, 0.7f, 0f);
         smoke.EndSize = 3.4f;
         smoke.Drag = 1.4f;

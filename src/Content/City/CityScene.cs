@@ -25,6 +25,7 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, true);
         Templates.Characters.PlayerSetup.AddToCity(scene);
         Vehicles.VehicleSetup.AddToCity(scene);
+        AddTraffic(scene);
         Weapons.WeaponRange.AddToCity(scene);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bayside.Runtime;
 
 namespace Bayside.Desktop;
@@ -12,6 +13,8 @@ public static class MouseSettings
     public const string SensitivityKey = "MouseSens";
     public const string InvertYKey = "InvertY";
     public const float DefaultDegreesPerPixel = 0.1f;
+    public const float MinDegreesPerPixel = 0.005f;
+    public const float MaxDegreesPerPixel = 2f;
 
     /// <summary>Degrees the on-foot camera turns per unit of "Mouse X" / "Mouse Y".</summary>
     public const float CameraDegreesPerUnit = 8f;
@@ -24,8 +27,14 @@ public static class MouseSettings
     public static void Load()
     {
         var sens = Prefs.GetFloat(SensitivityKey, DefaultDegreesPerPixel);
-        DegreesPerPixel = float.IsFinite(sens) && sens > 0f ? Math.Clamp(sens, 0.005f, 2f) : DefaultDegreesPerPixel;
-        InvertY = Prefs.GetInt(InvertYKey, 0) != 0;
+        DegreesPerPixel = float.IsFinite(sens) && sens > 0f ? Math.Clamp(sens, MinDegreesPerPixel, MaxDegreesPerPixel) : DefaultDegreesPerPixel;
+        if (DegreesPerPixel != sens)
+            Log.Warning("Saved \"" + SensitivityKey + "\" was " + sens.ToString(CultureInfo.InvariantCulture) + ", out of "
+                        + MinDegreesPerPixel.ToString(CultureInfo.InvariantCulture) + ".." + MaxDegreesPerPixel.ToString(CultureInfo.InvariantCulture)
+                        + "; using " + DegreesPerPixel.ToString(CultureInfo.InvariantCulture));
+        var invert = Prefs.GetInt(InvertYKey, 0);
+        if (invert is not (0 or 1)) Log.Warning("Saved \"" + InvertYKey + "\" was " + invert + ", not 0 or 1; looking is inverted");
+        InvertY = invert != 0;
         Input.MouseAxisScale = DegreesPerPixel / CameraDegreesPerUnit;
     }
 }

@@ -140,6 +140,33 @@ public sealed class ProjectileTests
         Assert.False(g.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void A_blast_hits_a_vehicle_once_for_each_of_its_colliders_in_range()
+    {
+        using var s = Build(null);
+        var car = new SceneObject("Car") { Tag = Tags.Vehicle };
+        car.Transform.Position = new Vector3(0, 0.8f, 3f);
+        car.AddComponent<RigidBody>().IsKinematic = true;
+        var vehicle = car.AddComponent<AIVehicle>();
+        vehicle.vehicleStatus = VehicleStatus.EmptyOff;
+        car.AddComponent<VehicleHit>();
+        // Two body parts within the 6 m of a grenade, the trailer's beyond it.
+        foreach (var (name, z) in new[] { ("Cabin", 0f), ("Bed", 2f), ("Trailer", 9f) })
+        {
+            var part = new SceneObject(name, car.Transform) { Layer = Layers.Vehicles, Tag = Tags.Vehicle };
+            part.Transform.LocalPosition = new Vector3(0, 0, z);
+            part.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 1.8f);
+        }
+        s.host.RunFrame();
+        vehicle.health = vehicle.mHealth = 100_000f;
+        var g = s.Grenade(Vector3.Zero);
+        g.Fly(Vector3.Zero, Vector3.Zero);
+
+        g.Explosion();
+
+        Assert.Equal(100_000f - 2 * 1500f, vehicle.mHealth);
+    }
+
     [Theory]
     [InlineData(15f, true)]
     [InlineData(25f, false)]

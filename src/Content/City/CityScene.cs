@@ -25,7 +25,9 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, true);
         Templates.Characters.PlayerSetup.AddToCity(scene);
         Vehicles.VehicleSetup.AddToCity(scene);
+        AddTraffic(scene);
         Weapons.WeaponRange.AddToCity(scene);
+        Interface.Shell.ShellSetup.AddToCity(scene);
         Story.StorySetup.AddToCity(scene);
     }
 

@@ -64,6 +64,7 @@ public static class StorySetup
             t.Volume = 0.45f;
             audio.text = t;
         }
+        else audio.text.Clip ??= StorySounds.Typing;
         if (audio.source == null)
         {
             var holder = new SceneObject("PositionalSound", audio.Transform);

@@ -32,4 +32,10 @@ public sealed class AdsManager : Component
 
     /// <summary>A rewarded video is available.</summary>
     public bool CheckVideo() => videoReady;
+
+    /// <summary>Rewarded videos asked for, for checks.</summary>
+    public int rewardRequests;
+
+    /// <summary>Shows a rewarded video (stand-in: none ever plays, so nothing pays out).</summary>
+    public void ShowAdsReward() => rewardRequests++;
 }

@@ -1,6 +1,6 @@
 namespace Bayside.Game;
 
-/// <summary>The side job a vehicle offers its driver.</summary>
+/// <summary>Which side job a vehicle serves when the player takes it.</summary>
 public enum VehicleType
 {
     None = 0,

@@ -6,12 +6,6 @@ namespace Bayside.Game;
 // The dialogue's typing sound and one-off sounds at a point in the world (pickups, breaking crates).
 public sealed partial class AudioManager
 {
-    /// <summary>Template of a positional source, copied by <see cref="InstSource"/>.</summary>
-    public AudioSource? source;
-
-    /// <summary>The dialogue typing sound (a looping tick).</summary>
-    public AudioSource? text;
-
     /// <summary>Starts or stops the typing sound.</summary>
     public void TextAudio(bool play)
     {

@@ -36,6 +36,12 @@ public sealed class Progress : Component
     /// <summary>Every object placed for the running mission.</summary>
     public List<SceneObject> missionObjects = new();
 
+    // The shooting-range lesson's flags: the player tapped that weapon's button.
+    public bool takePist;
+    public bool takeAK;
+    public bool takeSnip;
+    public bool takeVulk;
+
     /// <summary>The range's pop-up target template.</summary>
     public SceneObject? targetTire;
 

@@ -17,7 +17,7 @@ internal sealed class StoryFixture : IDisposable
 
     public StoryFixture(Action<StoryFixture>? more = null, Action? seed = null)
     {
-        City = new PlayerManagerFixture(seed, true, f =>
+        City = new PlayerManagerFixture(seed, true, more: f =>
         {
             // Set now: the scene is still being built when the rest reads it.
             City = f;

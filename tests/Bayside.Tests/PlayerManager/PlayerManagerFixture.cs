@@ -53,7 +53,25 @@ internal sealed class PlayerManagerFixture : IDisposable
             extra?.Invoke(s);
             more?.Invoke(this);
         });
-        if (start) Host.RunFrame();
+        if (start)
+        {
+            Host.RunFrame();
+            StopTheOpening();
+        }
+    }
+
+    /// <summary>
+    /// A fresh profile starts the story's opening on load; the player manager's checks want the city as it
+    /// is after it (the opening's script has tests of its own), so it is stopped here.
+    /// </summary>
+    public void StopTheOpening()
+    {
+        if (!Story.missionOn || Story.currentMission != 0) return;
+        Story.StopMission();
+        Story.missionOn = false;
+        Story.missionStop = false;
+        Spawner.CreateObjects(true);
+        Clock.TimeScale = 1f;
     }
 
     public void Dispose() => Host.Dispose();

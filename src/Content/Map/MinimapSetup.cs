@@ -43,7 +43,15 @@ public static class MinimapSetup
             // The west and east blocks are tall along z and hold x.
             mb.X = box != null && box.Size.Z > box.Size.X;
         }
-        if (gm?.player != null) AddArrow(gm.player);
+        NavigationArrow? nav = null;
+        if (gm?.player != null) nav = AddArrow(gm.player);
+        // Cut-scenes hide the map and the distance label with the rest of the interface.
+        var group = Find<Story.UiGroup>(scene);
+        if (group != null)
+        {
+            group.members.Add(minimap.map!.Transform.Root.Object);
+            if (nav?.meter != null) group.members.Add(nav.meter.Transform.Root.Object);
+        }
         return minimap;
     }
 

@@ -47,6 +47,14 @@ public static class StorySetup
         if (pooler != null) StoryEffects.AddRings(pooler);
     }
 
+    /// <summary>A root object by name, switched off or not (scene searches skip inactive objects).</summary>
+    private static SceneObject? Root(Scene scene, string name)
+    {
+        foreach (var root in scene.Roots)
+            if (root.Name == name) return root;
+        return null;
+    }
+
     private static T? Find<T>(Scene scene) where T : class
     {
         foreach (var root in scene.Roots)
@@ -242,11 +250,11 @@ public static class StorySetup
         story.firstDialoge ??= StoryDialogues.First;
         if (story.inTire.Length == 0) story.inTire = new Dialoge?[] { StoryDialogues.RangeRules, StoryDialogues.RangeResult };
         story.pos_veh_mis_0 ??= scene.FindByName(CityPlaces.PosVehMis0)?.Transform;
-        story.mis1Obj ??= scene.FindByName("mis1Obj");
+        story.mis1Obj ??= Root(scene, "mis1Obj");
         story.airlaner ??= StorySounds.Airliner;
         if (story.cinema == null && CityScene.Current != null) story.cinema = Cinema.Build(CityScene.Current, story.mis1Obj);
         RangeWaves.Fill(story);
-        var templates = scene.FindByName(TemplatesRoot) ?? new SceneObject(TemplatesRoot);
+        var templates = Root(scene, TemplatesRoot) ?? new SceneObject(TemplatesRoot);
         templates.SetActive(false);
         if (story.targetVeh == null)
         {
@@ -290,7 +298,7 @@ public static class StorySetup
     /// <summary>The pop-up target template and the range's spawn points on the story driver.</summary>
     private static void Range(Scene scene, Progress story)
     {
-        var templates = scene.FindByName(TemplatesRoot) ?? new SceneObject(TemplatesRoot);
+        var templates = Root(scene, TemplatesRoot) ?? new SceneObject(TemplatesRoot);
         templates.SetActive(false);
         story.targetTire ??= Target(templates.Transform);
         if (story.tireSpawns.Count == 0 && scene.FindByName(CityPlaces.TireSpawns) is { } spawns)

@@ -26,6 +26,7 @@ public static partial class CityScene
         Templates.Characters.PlayerSetup.AddToCity(scene);
         Vehicles.VehicleSetup.AddToCity(scene);
         Weapons.WeaponRange.AddToCity(scene);
+        if (Current != null) AddPeople(Current);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

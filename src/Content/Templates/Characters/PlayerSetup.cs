@@ -71,6 +71,9 @@ public static class PlayerSetup
         camera.crosshair = ui.Crosshair;
         camera.farClipSlider = ui.FarClipSlider;
 
+        var blood = states.GetComponent<BloodScreen>();
+        if (blood != null) blood.gridBlood = BloodOverlay.Build(ui.Canvas);
+
         var input = states.Object.AddComponent<InputHandler>();
         input.states = states;
         input.camHandler = camera;

@@ -17,6 +17,7 @@ public static class Program
         ["characters"] = CharactersScenario.Run,
         ["traffic"] = TrafficScenario.Run,
         ["traffic-soak"] = TrafficScenario.Soak,
+        ["crowd"] = CrowdScenario.Run,
     };
 
     public static int Main(string[] args)

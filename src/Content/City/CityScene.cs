@@ -29,6 +29,7 @@ public static partial class CityScene
         Weapons.WeaponRange.AddToCity(scene);
         Interface.Shell.ShellSetup.AddToCity(scene);
         Story.StorySetup.AddToCity(scene);
+        if (Current != null) AddPeople(Current);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

@@ -36,6 +36,9 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(-1, "armory-hands", Showcases.Weapons.ArmoryShowcase.BuildHands) { Description = "showcase: four people holding weapons, up close" });
         Scenes.Register(new SceneDefinition(-1, "drive", Showcases.Vehicles.DriveShowcase.Build) { Description = "showcase: at the wheel of a car downtown, chase camera and gauges" });
         Scenes.Register(new SceneDefinition(-1, Interface.Hud.HudShowcase.SceneName, Interface.Hud.HudShowcase.Build) { Description = "showcase: the city with cash and ammunition to pick up and F9 to die (money, death, fade, hospital)" });
+        Scenes.Register(new SceneDefinition(-1, Story.RangeShowcase.SceneName, Story.RangeShowcase.Build) { Description = "showcase: the shooting range's gate with its mission marker lit, every weapon, pop-up targets at the firing line" });
+        Scenes.Register(new SceneDefinition(-1, Story.RangeShowcase.LineSceneName, Story.RangeShowcase.BuildAtLine) { Description = "showcase: the same range, started at the firing line" });
+        Scenes.Register(new SceneDefinition(-1, Story.PropsShowcase.SceneName, Story.PropsShowcase.Build) { Description = "showcase: at the wheel with street furniture in the lane ahead to knock over" });
         Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }
 

@@ -54,6 +54,7 @@ public static partial class CityScene
 
         var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
         BuildStatic(layout);
+        Story.StreetProps.Build(layout);
         BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
         BuildPlaces(layout, colliders);

@@ -21,10 +21,13 @@ public static class DialoguePanel
     /// <summary>Above the display and its messages, under the black fade.</summary>
     public const int SortOrder = 80;
 
-    /// <summary>How far below its place the panel waits, in interface units.</summary>
-    public const float Offset = 260f;
+    /// <summary>The panel's resting height above the bottom edge: clear of the weapon bar.</summary>
+    public const float RestY = 96f;
 
-    public static readonly Color Band = new(0.04f, 0.05f, 0.07f, 0.88f);
+    /// <summary>How far below its place the panel waits, in interface units.</summary>
+    public const float Offset = 320f;
+
+    public static readonly Color Band = new(0.04f, 0.05f, 0.07f, 0.94f);
     public static readonly Color NameColor = HudArt.Accent;
 
     private static readonly Lazy<AnimatorController> Controller = new(Build);
@@ -42,7 +45,7 @@ public static class DialoguePanel
         var button = tap.AddComponent<Button>();
         button.OnClick.AddPersistentListener(() => DialogeSystem.inst?.TouchScreen());
 
-        var panel = Element(root, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(980f, 190f)).Object;
+        var panel = Element(root, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, RestY), new Vector2(980f, 190f)).Object;
         Picture(panel, Band, ImageShape.RoundedRectangle, 0.12f);
         var edge = Element(panel, "Edge", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(940f, 3f)).Object;
         Picture(edge, new Color(NameColor.r, NameColor.g, NameColor.b, 0.8f));
@@ -86,17 +89,17 @@ public static class DialoguePanel
     private static AnimatorController Build()
     {
         var up = new AnimationClipBuilder("Dialogue Up", DialogeSystem.SlideTime, false)
-            .Property("Panel", AnimatedProperty.AnchoredPositionY, new AnimationCurve(new Keyframe(0f, -Offset), new Keyframe(0.38f, 26f), new Keyframe(DialogeSystem.SlideTime, 18f)))
+            .Property("Panel", AnimatedProperty.AnchoredPositionY, new AnimationCurve(new Keyframe(0f, -Offset), new Keyframe(0.38f, RestY + 8f), new Keyframe(DialogeSystem.SlideTime, RestY)))
             .Build();
         var down = new AnimationClipBuilder("Dialogue Down", DialogeSystem.SlideTime, false)
-            .Property("Panel", AnimatedProperty.AnchoredPositionY, AnimationCurve.EaseInOut(0f, 18f, DialogeSystem.SlideTime, -Offset))
+            .Property("Panel", AnimatedProperty.AnchoredPositionY, AnimationCurve.EaseInOut(0f, RestY, DialogeSystem.SlideTime, -Offset))
             .Build();
         var shake = new AnimationCurve(
             new Keyframe(0f, 0f), new Keyframe(0.05f, -14f), new Keyframe(0.1f, 14f), new Keyframe(0.15f, -12f), new Keyframe(0.2f, 12f),
             new Keyframe(0.25f, -8f), new Keyframe(0.3f, 8f), new Keyframe(0.35f, -3f), new Keyframe(0.4f, 0f));
         var ding = new AnimationClipBuilder("Dialogue Ding", DialogeSystem.RingTime, false)
             .Property("Panel", AnimatedProperty.AnchoredPositionX, shake)
-            .Property("Panel", AnimatedProperty.AnchoredPositionY, AnimationCurve.Constant(18f))
+            .Property("Panel", AnimatedProperty.AnchoredPositionY, AnimationCurve.Constant(RestY))
             .Build();
         var c = new AnimatorController("Dialogue Panel");
         var layer = c.AddLayer("Base Layer");

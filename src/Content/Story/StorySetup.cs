@@ -41,7 +41,6 @@ public static class StorySetup
         if (story != null) Range(scene, story);
         var pooler = Find<ObjectPooler>(scene);
         if (pooler != null) StoryEffects.AddRings(pooler);
-        StreetProps.Build(scene);
     }
 
     private static T? Find<T>(Scene scene) where T : class
@@ -173,8 +172,8 @@ public static class StorySetup
         var catalogue = Weapons.WeaponCatalog.ForScene();
         var ammo = new (string place, int weapon, Vector3 offset)[]
         {
-            (CityPlaces.RespTireOut, Weapons.WeaponIds.Pistol, new Vector3(3f, 0f, 2f)),
-            (CityPlaces.RespTireOut, Weapons.WeaponIds.Ak47, new Vector3(4.5f, 0f, 2f)),
+            (CityPlaces.RespTireOut, Weapons.WeaponIds.Pistol, new Vector3(2f, 0f, -1.2f)),
+            (CityPlaces.RespTireOut, Weapons.WeaponIds.Ak47, new Vector3(3.5f, 0f, -1.2f)),
             (CityPlaces.HospPos, Weapons.WeaponIds.Pistol, new Vector3(-3f, 0f, 2f)),
             (CityPlaces.HospPos, Weapons.WeaponIds.Shotgun, new Vector3(3f, 0f, 2f)),
         };

@@ -19,24 +19,30 @@ public static class StreetProps
 
     private sealed record Model(Mesh? Opaque, Mesh? Glow);
 
-    public static void Build(Scene scene)
+    public static void Build(CityLayout layout)
     {
-        _ = scene;
-        var layout = CityScene.Current;
-        if (layout == null) return;
         var root = new SceneObject(RootName);
-        var models = new Dictionary<(PropKind, Vector3, Color), Model>();
         foreach (var p in layout.Props)
+            if (CityProps.Breakable(p)) Place(root.Transform, p);
+    }
+
+    // One model per kind, size and tint, shared by every copy.
+    private static readonly Dictionary<(PropKind, Vector3, Color), Model> Models = new();
+
+    /// <summary>One breakable prop as planned, under <paramref name="parent"/>.</summary>
+    public static DestrObj Place(Transform parent, PropPlan p)
+    {
+        var key = (p.Kind, p.Size, p.Tint);
+        Model? model;
+        lock (Models)
         {
-            if (!CityProps.Breakable(p)) continue;
-            var key = (p.Kind, p.Size, p.Tint);
-            if (!models.TryGetValue(key, out var model))
+            if (!Models.TryGetValue(key, out model))
             {
                 model = MakeModel(p);
-                models[key] = model;
+                Models[key] = model;
             }
-            Prop(root.Transform, p, model);
         }
+        return Prop(parent, p, model);
     }
 
     /// <summary>The prop drawn at the origin, unturned, split by material.</summary>
@@ -44,17 +50,13 @@ public static class StreetProps
     {
         var batch = new AreaBatcher();
         CityProps.Build(batch, p with { Position = Vector3.Zero, Yaw = 0f });
-        Mesh? opaque = null, glow = null;
-        foreach (var (_, _, material, mesh) in batch.Build())
-        {
-            mesh.Name = "prop-" + p.Kind + "-" + (material == CityMaterials.Glow ? "glow" : "body");
-            if (material == CityMaterials.Glow) glow = mesh;
-            else opaque = mesh;
-        }
-        return new Model(opaque, glow);
+        // One mesh per prop, lamp heads included: every renderer costs the visibility pass each frame.
+        var mb = new MeshBuilder();
+        foreach (var (_, _, _, mesh) in batch.Build()) mb.AddMesh(mesh, Matrix4x4.Identity);
+        return new Model(mb.Build("prop-" + p.Kind), null);
     }
 
-    private static void Prop(Transform parent, PropPlan p, Model model)
+    private static DestrObj Prop(Transform parent, PropPlan p, Model model)
     {
         var o = new SceneObject(p.Kind.ToString(), parent) { Layer = Layers.Default };
         o.Transform.SetPositionAndRotation(p.Position, Rotations.Euler(0, p.Yaw, 0));
@@ -96,8 +98,8 @@ public static class StreetProps
         loose.Size = Vector3.Max(size, new Vector3(0.2f));
         loose.Enabled = false;
 
-        var trigger = new SceneObject("Trigger", o.Transform) { Layer = Layers.Triggers };
-        var t = trigger.AddComponent<BoxCollider>();
+        // On the prop itself, so the prop hears who comes in.
+        var t = o.AddComponent<BoxCollider>();
         t.IsTrigger = true;
         t.Center = centre;
         t.Size = size + new Vector3(Reach * 2f, 0f, Reach * 2f);
@@ -116,5 +118,6 @@ public static class StreetProps
         var despawn = o.AddComponent<DestroyGameObject>();
         despawn.destroyObject = true;
         despawn.Enabled = false;
+        return d;
     }
 }

@@ -225,6 +225,7 @@ public sealed class DialogeSystem : Component
         sb ??= new StringBuilder();
         sb.Clear();
         var line = Indent.Length;
+        var words = 0;
         var i = 0;
         while (i < text.Length)
         {
@@ -232,21 +233,24 @@ public sealed class DialogeSystem : Component
             {
                 sb.Append('\n');
                 line = 0;
+                words = 0;
                 i++;
                 continue;
             }
             var end = i;
             while (end < text.Length && text[end] != ' ' && text[end] != '\n') end++;
             var word = end - i;
-            if (line > 0 && line + word > width)
+            if (words > 0 && line + word > width)
             {
                 // The space before the word becomes the break.
                 if (sb.Length > 0 && sb[^1] == ' ') sb.Length--;
                 sb.Append('\n');
                 line = 0;
+                words = 0;
             }
             sb.Append(text, i, word);
             line += word;
+            words++;
             i = end;
             if (i < text.Length && text[i] == ' ')
             {

@@ -83,7 +83,7 @@ internal static class SettingsPage
             ShellUi.LabelAt(k, "Action" + i, actions[i].Label, 19, x, y, 300, 44, ShellUi.TextDim);
             var index = i;
             var b = ShellUi.Button(k, "Key" + i, "", x + 310, y, 160, 44, () => rebinder.Listen(index));
-            labels[i] = b.GetComponentInChildren<Text>()!;
+            labels[i] = b.GetComponentInChildren<Text>(true)!;
         }
         rebinder.keyLabels = labels;
         rebinder.status = ShellUi.LabelAt(k, "Status", "Click a key to change it.", 19, 40, 480, 800, 40, ShellUi.TextMain);

@@ -72,7 +72,7 @@ internal static class ShopScreen
                     shop.OnItemShopClick(id);
                     gm.CurrentIcon(false, tile.Transform);
                 });
-                var label = tile.GetComponentInChildren<Text>()!;
+                var label = tile.GetComponentInChildren<Text>(true)!;
                 label.Value = ShopCatalogue.NameOf(id);
                 label.Alignment = TextAnchor.UpperCenter;
                 var price = ShopCatalogue.PriceOf(id);
@@ -182,7 +182,7 @@ internal static class ShopScreen
         turn.AddComponent<RotateItemShop>();
         var floor = new SceneObject("Floor", stage.Transform) { Layer = PreviewLayer };
         var mb = new MeshBuilder();
-        mb.AddBox(new Vector3(0f, -0.62f, 0f), new Vector3(3f, 0.04f, 3f), new Color(0.2f, 0.22f, 0.26f));
+        mb.AddBox(new Vector3(0f, -0.49f, 0f), new Vector3(3f, 0.04f, 3f), new Color(0.2f, 0.22f, 0.26f));
         floor.AddComponent<MeshRenderer>().Mesh = mb.Build("shop-floor");
 
         for (var item = 0; item < 13; item++)
@@ -198,8 +198,8 @@ internal static class ShopScreen
         // The player model, at half size so it fits the same view.
         var person = HumanoidTemplate.Build(CharacterLooks.PlayerOutfits[0], "Preview_Player", null, false);
         person.Transform.SetParent(turn.Transform, false);
-        person.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
-        person.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
+        person.Transform.LocalPosition = new Vector3(0f, -0.47f, 0f);
+        person.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         var anim = HumanoidTemplate.Model(person);
         anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         Outfits.Dress(person);
@@ -209,8 +209,8 @@ internal static class ShopScreen
         _ = playerWardrobe;
 
         var camObj = new SceneObject("ShopCamera", stage.Transform) { Layer = PreviewLayer };
-        camObj.Transform.LocalPosition = new Vector3(0f, 0.2f, -1.55f);
-        camObj.Transform.LocalRotation = Rotations.Euler(7f, 0f, 0f);
+        camObj.Transform.LocalPosition = new Vector3(0f, 0.08f, -1.6f);
+        camObj.Transform.LocalRotation = Rotations.Euler(3f, 0f, 0f);
         var cam = camObj.AddComponent<Camera>();
         cam.TargetTexture = target;
         cam.CullingMask = 1 << PreviewLayer;

@@ -32,6 +32,7 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(-1, YardScene.SceneName, YardScene.Build) { Description = "showcase: test yard for the player on foot (ledges of 2, 3 and 5 m, ramps, walls, targets)" });
         Scenes.Register(new SceneDefinition(-1, "citymap", CityScene.BuildMapView) { Description = "showcase: the whole city seen from high above" });
         Scenes.Register(new SceneDefinition(-1, Showcases.Weapons.ArmoryShowcase.SceneName, Showcases.Weapons.ArmoryShowcase.Build) { Description = "showcase: every weapon on a gun wall, four people holding weapons with both hands" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Weapons.BlastShowcase.SceneName, Showcases.Weapons.BlastShowcase.Build) { Description = "showcase: the city with every weapon owned from the start (grenades, rockets, flames; plays on the city's profile)" });
         Scenes.Register(new SceneDefinition(-1, "armory-hands", Showcases.Weapons.ArmoryShowcase.BuildHands) { Description = "showcase: four people holding weapons, up close" });
         Scenes.Register(new SceneDefinition(-1, "drive", Showcases.Vehicles.DriveShowcase.Build) { Description = "showcase: at the wheel of a car downtown, chase camera and gauges" });
         Scenes.Register(new SceneDefinition(-1, Interface.Hud.HudShowcase.SceneName, Interface.Hud.HudShowcase.Build) { Description = "showcase: the city with cash and ammunition to pick up and F9 to die (money, death, fade, hospital)" });

@@ -28,7 +28,13 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>WAV file that receives everything the mixer plays, as a full path.</summary>
+    public string? AudioOutPath { get; private set; }
+
     public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>The longest window side: the largest picture common graphics drivers draw.</summary>
+    public const int MaxWindowSide = 16384;
 
     /// <summary>Reads the arguments; on a mistake returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -79,6 +85,10 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, inline, arg, out var play, out error)) return false;
                     options.PlayScriptPath = Path.GetFullPath(play);
                     break;
+                case "--audio-out":
+                    if (!TakeValue(args, ref i, inline, arg, out var wav, out error)) return false;
+                    options.AudioOutPath = Path.GetFullPath(wav);
+                    break;
                 case "--window":
                     if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;
                     var x = size.IndexOf('x');
@@ -88,6 +98,12 @@ public sealed class DesktopOptions
                         || w < 320 || h < 180)
                     {
                         error = "--window needs WIDTHxHEIGHT of at least 320x180, not '" + size + "'";
+                        return false;
+                    }
+                    if (w > MaxWindowSide || h > MaxWindowSide)
+                    {
+                        // Beyond this the display server or the graphics driver refuses the window with an error of its own.
+                        error = "--window " + size + " is larger than a display allows: at most " + MaxWindowSide + "x" + MaxWindowSide;
                         return false;
                     }
                     options.WindowWidth = w;
@@ -147,6 +163,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --fixed-dt          pin the frame time at 1/60 s");
         sb.AppendLine("  --play FILE         play a script of timed inputs (see below)");
         sb.AppendLine("  --window WxH        open the window at W by H pixels (default 1280x720)");
+        sb.AppendLine("  --audio-out FILE    write what the mixer plays to FILE (WAV, 48 kHz stereo), sound device or not");
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");

@@ -15,7 +15,8 @@ public static partial class CityGeometry
         Roads(layout, batch);
         foreach (var g in layout.Ground) GroundPatch(batch, g);
         foreach (var b in layout.Buildings) Building(batch, b);
-        foreach (var p in layout.Props) CityProps.Build(batch, p);
+        foreach (var p in layout.Props)
+            if (!CityProps.Breakable(p)) CityProps.Build(batch, p);
         Bridge(layout, batch);
     }
 

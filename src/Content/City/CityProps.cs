@@ -170,6 +170,18 @@ public static class CityProps
         return size != Vector3.Zero;
     }
 
+    /// <summary>Street furniture a car knocks over: built as separate props rather than into the area batches.</summary>
+    public static bool Breakable(PropPlan p) => p.Kind switch
+    {
+        PropKind.StreetLamp or PropKind.Hydrant or PropKind.Bin or PropKind.Bench or PropKind.Bollard => true,
+        PropKind.Sign => p.Size.X <= 2f,
+        _ => false,
+    };
+
+    /// <summary>The name the layout gives the solid part of a breakable prop (the breakable props make their own).</summary>
+    public static bool BreakableSolid(string name) =>
+        name is nameof(PropKind.StreetLamp) or nameof(PropKind.Hydrant) or nameof(PropKind.Bin) or nameof(PropKind.Bench) or nameof(PropKind.Bollard) or nameof(PropKind.Sign);
+
     private static float Scale(PropPlan p) => p.Size.X > 0 ? p.Size.X : 1f;
 
     private static float Frac(float v) => v - MathF.Floor(v);

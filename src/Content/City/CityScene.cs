@@ -25,8 +25,10 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, true);
         Templates.Characters.PlayerSetup.AddToCity(scene);
         Vehicles.VehicleSetup.AddToCity(scene);
+        AddTraffic(scene);
         Weapons.WeaponRange.AddToCity(scene);
         Interface.Shell.ShellSetup.AddToCity(scene);
+        Story.StorySetup.AddToCity(scene);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

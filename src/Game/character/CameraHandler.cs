@@ -120,6 +120,9 @@ public sealed partial class CameraHandler : Component
         re = false;
     }
 
+    /// <summary>The world's speed during a look-at shot.</summary>
+    public const float ShotTimeScale = 0.3f;
+
     protected override void OnFrame()
     {
         AvoidObstacles();
@@ -131,7 +134,8 @@ public sealed partial class CameraHandler : Component
         {
             StartRoutine(CheckAgain());
             t = 0f;
-            Clock.TimeScale = 1f;
+            // Only the shot's own slow motion is undone: a pause that came meanwhile stays.
+            if (Clock.TimeScale == ShotTimeScale) Clock.TimeScale = 1f;
             if (camTrans != null) camTrans.LocalRotation = Quaternion.Identity;
             re = false;
         }
@@ -181,7 +185,7 @@ public sealed partial class CameraHandler : Component
     public void TargetCamera(Transform point, float seconds)
     {
         if (GameManager.instance != null) GameManager.instance.canCheckObstcl = false;
-        Clock.TimeScale = 0.3f;
+        Clock.TimeScale = ShotTimeScale;
         anotherTarget = point;
         t = seconds;
         pivot?.SetLocalPositionAndRotation(new Vector3(0f, 2.5f, 0f), Quaternion.Identity);

@@ -46,6 +46,9 @@ public sealed class AudioSource : Component
 
     public float DopplerLevel { get; set; } = 1f;
 
+    /// <summary>Share of this source sent to the street echo (0 none, 1 all): shots and blasts, not engines.</summary>
+    public float EchoSend { get; set; }
+
     /// <summary>The mixer group it plays through; none means the "SFX" group.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 

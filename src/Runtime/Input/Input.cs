@@ -86,7 +86,8 @@ public static class Input
             MouseReleased[i] = !now && MouseHeld[i];
             MouseHeld[i] = now;
         }
-        _frameMouse = f.MouseDelta * MouseAxisScale;
+        // Motion that is not a number would stay in the step sums and every camera for good: it is dropped.
+        _frameMouse = float.IsFinite(f.MouseDelta.X) && float.IsFinite(f.MouseDelta.Y) ? f.MouseDelta * MouseAxisScale : Vector2.Zero;
         _pendingStepMouse += _frameMouse;
         _scroll = f.ScrollDelta;
         MousePosition = f.MousePosition;

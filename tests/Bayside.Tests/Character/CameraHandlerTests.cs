@@ -197,6 +197,43 @@ public sealed class CameraHandlerTests
     }
 
     [Fact]
+    public void A_pause_that_comes_during_the_look_at_shot_outlasts_it()
+    {
+        using var f = new OnFootFixture(true);
+        var point = new SceneObject("Point");
+        point.Transform.Position = new Vector3(20f, 0f, 20f);
+        f.Camera.TargetCamera(point.Transform, 2f);
+        f.Host.RunSeconds(1f);
+        Clock.TimeScale = 0f;
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(0f, Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Look_input_that_is_not_a_number_leaves_the_camera_turning_normally(bool mouse)
+    {
+        using var f = new OnFootFixture(mouse);
+        f.Host.RunFrames(5);
+        if (mouse) f.Keys.MoveMouse(float.NaN, float.NaN);
+        else f.Keys.SetAxis("CNMouseX", float.NaN);
+        f.Host.RunFrames(3);
+        if (!mouse) f.Keys.SetAxis("CNMouseX", 0f);
+        Assert.True(float.IsFinite(f.Camera.LookAngle));
+        Assert.True(float.IsFinite(f.Camera.Transform.Rotation.W));
+
+        var before = f.Camera.LookAngle;
+        for (var i = 0; i < 20; i++)
+        {
+            if (mouse) f.Keys.MoveMouse(20f, 0f);
+            else f.Keys.SetAxis("CNMouseX", 1f);
+            f.Host.RunFrame();
+        }
+        Assert.True(f.Camera.LookAngle > before + 1f, $"look angle {f.Camera.LookAngle} from {before}");
+    }
+
+    [Fact]
     public void After_death_the_rig_orbits_the_body_until_reinit()
     {
         using var f = new OnFootFixture(true);

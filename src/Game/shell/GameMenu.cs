@@ -277,10 +277,10 @@ public sealed partial class GameMenu : Component
 
     public void Exit() => GameLoop.RequestQuit();
 
-    /// <summary>Back to the main menu (time runs again first).</summary>
+    /// <summary>Back to the main menu through the loading scene (time runs again first).</summary>
     public void MainMenu()
     {
         Clock.TimeScale = 1f;
-        Scenes.Load(1);
+        LoadingManager.LoadScene(1);
     }
 }

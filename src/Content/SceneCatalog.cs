@@ -19,10 +19,10 @@ public static class SceneCatalog
 
     public static void RegisterAll()
     {
-        Scenes.Register(new SceneDefinition(StartIndex, "Start", PlaceholderScene.Build) { Description = "logo and consent (placeholder)" });
-        Scenes.Register(new SceneDefinition(MainMenuIndex, "MainMenu", PlaceholderScene.Build) { Description = "main menu (placeholder)" });
+        Scenes.Register(new SceneDefinition(StartIndex, "Start", Interface.Shell.StartScene.Build) { Description = "logo and, on a first start, the privacy consent" });
+        Scenes.Register(new SceneDefinition(MainMenuIndex, "MainMenu", Interface.Shell.MainMenuScene.Build) { Description = "main menu: continue or new game, shop, settings, free money" });
         Scenes.Register(new SceneDefinition(CityIndex, "City", CityScene.Build) { Description = "the city: two islands, roads, traffic lights, every story place" });
-        Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", PlaceholderScene.Build) { Description = "loading screen (placeholder)" });
+        Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", Interface.Shell.LoadingScene.Build) { Description = "loading screen between the menu and the city" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
         Scenes.Register(new SceneDefinition(-1, Showcases.Animation.HumanoidShowcase.SceneName, Showcases.Animation.HumanoidShowcase.Build) { Description = "showcase: every humanoid look cycling through its states, one holding a rifle with IK hands" });

@@ -51,6 +51,9 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Called after each frame is shown; the render bench measures through it.</summary>
     public Action? FrameShown { get; set; }
 
+    /// <summary>Called when a frame is drawn, before it is shown (a bench's screenshots).</summary>
+    public Action? FrameDrawn { get; set; }
+
     public SceneRenderer? Renderer => _renderer;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
@@ -197,6 +200,7 @@ public sealed partial class DesktopHost : IDisposable
                 _keyShot = null;
             }
             if (last && _options.ScreenshotPath != null && !ScreenCapture.SavePng(_options.ScreenshotPath)) _screenshotFailed = true;
+            FrameDrawn?.Invoke();
             var drawn = Stopwatch.GetTimestamp();
             Rl.Raylib.EndDrawing();
             var shown = Stopwatch.GetTimestamp();

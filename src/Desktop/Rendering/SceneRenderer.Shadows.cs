@@ -121,7 +121,11 @@ public sealed unsafe partial class SceneRenderer
                 for (var i = 0; i < list.Count; i++)
                 {
                     ref var item = ref _items[list[i]];
-                    for (var p = 0; p < parts.Length; p++) Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.model);
+                    for (var p = 0; p < parts.Length; p++)
+                    {
+                        Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.model);
+                        ShadowTrianglesLastFrame += parts[p].TriangleCount;
+                    }
                     DrawCallsLastFrame += parts.Length;
                 }
             }
@@ -131,7 +135,11 @@ public sealed unsafe partial class SceneRenderer
                 for (var i = 0; i < list.Count; i++) batch.matrices[i] = _items[list[i]].model;
                 fixed (Matrix4x4* m = batch.matrices)
                 {
-                    for (var p = 0; p < parts.Length; p++) Rl.Raylib.DrawMeshInstanced(parts[p], _depthInstancedMaterial, m, list.Count);
+                    for (var p = 0; p < parts.Length; p++)
+                    {
+                        Rl.Raylib.DrawMeshInstanced(parts[p], _depthInstancedMaterial, m, list.Count);
+                        ShadowTrianglesLastFrame += (long)parts[p].TriangleCount * list.Count;
+                    }
                 }
                 DrawCallsLastFrame += parts.Length;
             }

@@ -147,7 +147,7 @@ public sealed unsafe partial class SceneRenderer
             {
                 var buffer = _merged.Take(mesh, count);
                 var n = Math.Min(count, buffer.Capacity);
-                buffer.Draw(matrices.AsSpan(start, n), _facing, _material);
+                TrianglesLastFrame += buffer.Draw(matrices.AsSpan(start, n), _facing, _material);
                 DrawCallsLastFrame++;
                 start += n;
                 count -= n;
@@ -157,7 +157,11 @@ public sealed unsafe partial class SceneRenderer
         var parts = gpu.Parts;
         fixed (Matrix4x4* m = matrices)
         {
-            for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMeshInstanced(parts[k], _material, m + start, count);
+            for (var k = 0; k < parts.Length; k++)
+            {
+                Rl.Raylib.DrawMeshInstanced(parts[k], _material, m + start, count);
+                TrianglesLastFrame += (long)parts[k].TriangleCount * count;
+            }
         }
         DrawCallsLastFrame += parts.Length;
     }
@@ -170,7 +174,11 @@ public sealed unsafe partial class SceneRenderer
         var shader = _shaders.Get(Variant(false, m, mask));
         Bind(shader, m, mask);
         var parts = item.gpu.Parts;
-        for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMesh(parts[k], _material, item.model);
+        for (var k = 0; k < parts.Length; k++)
+        {
+            Rl.Raylib.DrawMesh(parts[k], _material, item.model);
+            TrianglesLastFrame += parts[k].TriangleCount;
+        }
         DrawCallsLastFrame += parts.Length;
         RenderersDrawnLastFrame++;
     }

@@ -35,6 +35,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public int RenderersDrawnLastFrame { get; private set; }
 
+    /// <summary>Triangles sent to the rasteriser for the cameras last frame (the sun's map not counted).</summary>
+    public long TrianglesLastFrame { get; private set; }
+
+    /// <summary>Triangles sent into the sun's shadow map last frame.</summary>
+    public long ShadowTrianglesLastFrame { get; private set; }
+
     public MeshCache Meshes => _meshes;
 
     /// <summary>Draws every camera into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -43,6 +49,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         RenderersDrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
+        TrianglesLastFrame = 0;
+        ShadowTrianglesLastFrame = 0;
         _merged.BeginFrame();
         GatherItems();
         CollectScreenCameras();

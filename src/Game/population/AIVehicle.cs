@@ -52,4 +52,7 @@ public sealed class AIVehicle : Component
 
     /// <summary>Alarmed (police vehicles from the start).</summary>
     public bool react;
+
+    /// <summary>Cruising speed the traffic logic aims for; a panicking driver sets it high.</summary>
+    public float forwardSpeed;
 }

@@ -35,6 +35,12 @@ public sealed class Progress : Component
     /// <summary>Every object placed for the running mission.</summary>
     public List<SceneObject> missionObjects = new();
 
+    // The shooting-range lesson's flags: the player tapped that weapon's button.
+    public bool takePist;
+    public bool takeAK;
+    public bool takeSnip;
+    public bool takeVulk;
+
     /// <summary>Times the mission routine was asked to start, for checks.</summary>
     public int startRequests;
 

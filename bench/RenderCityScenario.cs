@@ -59,6 +59,8 @@ public sealed class RenderCityScenario
     private long _lastAllocated;
     private long _measureStart;
     private long _trianglesSum, _shadowTrianglesSum, _drawCallsSum;
+    private double _gameMs, _drawMs, _presentMs, _gatherMs, _shadowMs, _surfacesMs;
+    private int _redrawsAtStart;
     private readonly double[] _frameMs = new double[Measured];
     private readonly long[] _frameBytes = new long[Measured];
     private bool _done;
@@ -159,6 +161,9 @@ public sealed class RenderCityScenario
             {
                 _measureStart = now;
                 _trianglesSum = _shadowTrianglesSum = _drawCallsSum = 0;
+                _gameMs = _drawMs = _presentMs = 0;
+                _redrawsAtStart = _host!.Renderer!.StillShadowRedraws;
+                _gatherMs = _shadowMs = _surfacesMs = 0;
                 allocated = GC.GetAllocatedBytesForCurrentThread();
             }
             else if (_viewFrame > Warmup)
@@ -170,6 +175,13 @@ public sealed class RenderCityScenario
                 _trianglesSum += r.TrianglesLastFrame;
                 _shadowTrianglesSum += r.ShadowTrianglesLastFrame;
                 _drawCallsSum += r.DrawCallsLastFrame;
+                var t = _host.LastFrame;
+                _gameMs += t.GameMs;
+                _drawMs += t.DrawMs;
+                _presentMs += t.PresentMs;
+                _gatherMs += r.GatherMsLastFrame;
+                _shadowMs += r.ShadowMsLastFrame;
+                _surfacesMs += r.SurfacesMsLastFrame;
                 if (k == Measured - 1)
                 {
                     FinishView(now);
@@ -207,6 +219,15 @@ public sealed class RenderCityScenario
         result.Figure("draw_calls", _drawCallsSum / Measured);
         result.Figure("triangles", _trianglesSum / Measured);
         result.Figure("shadow_triangles", _shadowTrianglesSum / Measured);
+        result.Figure("still_shadow_redraws", _host!.Renderer!.StillShadowRedraws - _redrawsAtStart);
+        // Where the time went: the game loop, building and sending the draw lists, waiting for the rasteriser.
+        result.Figure("game_ms", _gameMs / Measured);
+        result.Figure("draw_ms", _drawMs / Measured);
+        result.Figure("present_ms", _presentMs / Measured);
+        // Inside the drawing: poses, the sun's maps, the cameras' surfaces.
+        result.Figure("gather_ms", _gatherMs / Measured);
+        result.Figure("shadow_ms", _shadowMs / Measured);
+        result.Figure("surfaces_ms", _surfacesMs / Measured);
         result.Figure("size", _width.ToString(CultureInfo.InvariantCulture) + "x" + _height.ToString(CultureInfo.InvariantCulture));
         result.Figure("quality", QualitySettings.Names[QualitySettings.Level]);
         result.Figure("cores", Environment.ProcessorCount);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bayside.Runtime;
 using Rl = Raylib_cs;
@@ -31,6 +32,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public bool ShaderValid => _shaders.BaseValid;
 
+    /// <summary>Main-thread milliseconds last frame: working out the drawn poses, the sun's maps, the cameras' surfaces.</summary>
+    public double GatherMsLastFrame { get; private set; }
+
+    public double ShadowMsLastFrame { get; private set; }
+
+    public double SurfacesMsLastFrame { get; private set; }
+
     public int DrawCallsLastFrame { get; private set; }
 
     public int RenderersDrawnLastFrame { get; private set; }
@@ -52,10 +60,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         TrianglesLastFrame = 0;
         ShadowTrianglesLastFrame = 0;
         _merged.BeginFrame();
+        SurfacesMsLastFrame = 0;
+        var t0 = Stopwatch.GetTimestamp();
         GatherItems();
         CollectScreenCameras();
         FindSun();
+        var t1 = Stopwatch.GetTimestamp();
         DrawSunShadowMap(_cameras.Count > 0 ? _cameras[^1] : null, screenWidth, screenHeight);
+        GatherMsLastFrame = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        ShadowMsLastFrame = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         DrawTargets();
         if (_cameras.Count == 0)
         {
@@ -139,7 +152,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SetPassLighting(cam, eye, eyeRotation, far, !cam.Orthographic && _sunMapDrawn);
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * view * projection);
         _facing = new ViewFacing(RenderSpace.ToRender(eye), RenderSpace.ToRender(Vector3.Transform(Rotations.Forward, eyeRotation)), cam.Orthographic);
+        var a0 = Stopwatch.GetTimestamp();
         DrawRenderers(cam, frustum, eye);
+        SurfacesMsLastFrame += Stopwatch.GetElapsedTime(a0).TotalMilliseconds;
         DrawParticles(eye, eyeRotation);
         DrawDebugShapes();
 

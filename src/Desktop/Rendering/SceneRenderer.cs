@@ -66,10 +66,21 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         CollectScreenCameras();
         FindSun();
         var t1 = Stopwatch.GetTimestamp();
+        // The 3D view may be drawn smaller and scaled up to the window (the interface comes later, at full size).
+        var scale = ViewScale(t0);
+        var scaled = scale < 0.999f && _cameras.Count > 0;
+        var windowWidth = screenWidth;
+        var windowHeight = screenHeight;
+        if (scaled)
+        {
+            screenWidth = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            screenHeight = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        }
         DrawSunShadowMap(_cameras.Count > 0 ? _cameras[^1] : null, screenWidth, screenHeight);
         GatherMsLastFrame = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         ShadowMsLastFrame = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         DrawTargets();
+        if (scaled) _scaledView.Begin(screenWidth, screenHeight);
         if (_cameras.Count == 0)
         {
             Rl.Raylib.ClearBackground(new Rl.Color(20, 22, 28, 255));
@@ -85,7 +96,31 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
             }
         }
+        if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
         if (_meshes.Sweep()) _merged.Sweep(600);
+    }
+
+    private readonly ScaledView _scaledView = new();
+    private readonly RenderScaleGovernor _governor = new();
+    private long _lastDrawStamp;
+
+    /// <summary>The share of the window the 3D view was drawn at last frame.</summary>
+    public float RenderScaleLastFrame { get; private set; } = 1f;
+
+    private float ViewScale(long now)
+    {
+        var frame = _lastDrawStamp == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_lastDrawStamp, now).TotalSeconds;
+        _lastDrawStamp = now;
+        if (QualitySettings.AutoRenderScale)
+        {
+            RenderScaleLastFrame = _governor.Update(frame);
+        }
+        else
+        {
+            _governor.Reset();
+            RenderScaleLastFrame = QualitySettings.RenderScale;
+        }
+        return RenderScaleLastFrame;
     }
 
     private static bool ClearsWholeWindow(Runtime.Camera cam) =>
@@ -238,5 +273,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _shaders.Unload();
         UnloadDepthShaders();
         _sunMap.Dispose();
+        _scaledView.Dispose();
     }
 }

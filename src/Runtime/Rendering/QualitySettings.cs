@@ -49,6 +49,21 @@ public static class QualitySettings
 
     public static int LevelCount => Names.Length;
 
+    private static float _renderScale = 1f;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D view is drawn at (0.5 to 1) before it is scaled up;
+    /// the interface is always drawn at full size. Used as set while <see cref="AutoRenderScale"/> is off.
+    /// </summary>
+    public static float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = Math.Clamp(float.IsFinite(value) ? value : 1f, RenderScaleGovernor.MinScale, 1f);
+    }
+
+    /// <summary>Lets the renderer pick the scale: lower while the frame rate is under 60, higher when there is room.</summary>
+    public static bool AutoRenderScale { get; set; } = true;
+
     /// <summary>Sets the level, clamped to the known ones.</summary>
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
@@ -62,6 +77,8 @@ public static class QualitySettings
     internal static void Reset()
     {
         Level = 2;
+        _renderScale = 1f;
+        AutoRenderScale = true;
         Changed = null;
     }
 }

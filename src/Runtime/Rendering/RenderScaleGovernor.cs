@@ -1,7 +1,7 @@
 namespace Bayside.Runtime;
 
 /// <summary>
-/// The automatic render scale: watches the median frame time over the last half second or so, draws the 3D
+/// The automatic render scale: watches the median frame time over the last half second or so (the last 31 frames at most), draws the 3D
 /// view smaller while the frame rate stays under 60 and larger again when there is room. Where frames are
 /// capped at the display's rate (so room never shows as a higher rate) it tries a step up now and then and
 /// waits longer before the next try each time that step had to be taken back.
@@ -18,6 +18,9 @@ public sealed class RenderScaleGovernor
     public const float RoomFps = 75f;
 
     private const int Window = 31;
+
+    /// <summary>Frames at a new scale before its median counts.</summary>
+    private const int MinFrames = 15;
     private const float SettleSeconds = 0.5f;
     private const float FirstProbeSeconds = 8f;
     private const float LongestProbeSeconds = 64f;
@@ -39,11 +42,12 @@ public sealed class RenderScaleGovernor
         _next = (_next + 1) % Window;
         if (_count < Window) _count++;
         _sinceChange += frameSeconds;
-        if (_count < Window || _sinceChange < SettleSeconds) return Scale;
+        if (_count < MinFrames || _sinceChange < SettleSeconds) return Scale;
 
-        Array.Copy(_frames, _sorted, Window);
-        Array.Sort(_sorted);
-        var fps = 1f / _sorted[Window / 2];
+        // The ring holds the last frames since the change, oldest overwritten first.
+        Array.Copy(_frames, _sorted, _count);
+        Array.Sort(_sorted, 0, _count);
+        var fps = 1f / _sorted[_count / 2];
         if (fps < LowFps && Scale > MinScale + 0.001f)
         {
             // A probe that did not hold: wait longer before the next one.

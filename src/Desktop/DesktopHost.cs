@@ -72,6 +72,8 @@ public sealed partial class DesktopHost : IDisposable
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
 
+        QualitySettings.AutoRenderScale = _options.RenderScale == null;
+        if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
         Loop();

@@ -88,13 +88,14 @@ public static partial class CityScene
         var root = new SceneObject(StaticRoot);
         var batch = new AreaBatcher();
         CityGeometry.BuildAll(layout, batch);
-        foreach (var (ax, az, material, mesh) in batch.Build())
+        foreach (var a in batch.Build())
         {
-            var o = new SceneObject("Area_" + ax + "_" + az + "_" + material, root.Transform);
+            var o = new SceneObject((a.Detail == CityDetail.Shell ? "Area_" : "Detail_") + a.X + "_" + a.Z + "_" + a.Material, root.Transform);
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = CityMaterials.Of(material);
-            r.CastShadows = material == CityMaterials.Opaque;
+            r.Mesh = a.Mesh;
+            r.Material = CityMaterials.Of(a.Material);
+            r.CastShadows = a.Material is CityMaterials.Opaque or CityMaterials.Facade;
+            r.MaxDrawDistance = a.DrawDistance;
         }
         // The sea: one wide transparent sheet at the water line.
         var sea = new SceneObject("Sea", root.Transform);

@@ -52,7 +52,7 @@ public static class StreetProps
         CityProps.Build(batch, p with { Position = Vector3.Zero, Yaw = 0f });
         // One mesh per prop, lamp heads included: every renderer costs the visibility pass each frame.
         var mb = new MeshBuilder();
-        foreach (var (_, _, _, mesh) in batch.Build()) mb.AddMesh(mesh, Matrix4x4.Identity);
+        foreach (var area in batch.Build()) mb.AddMesh(area.Mesh, Matrix4x4.Identity);
         return new Model(mb.Build("prop-" + p.Kind), null);
     }
 

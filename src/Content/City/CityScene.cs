@@ -62,6 +62,7 @@ public static partial class CityScene
         set.boxes = colliders;
         NavMesh.Active = CityNavigation.Build(layout);
         CarModels.BuildTemplates(new SceneObject(TemplatesRoot).Transform);
+        CityAmbienceSetup.AddToCity(layout);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);

@@ -42,6 +42,8 @@ public sealed class WeaponHook : Component
         source.SpatialBlend = 1f;
         source.OutputGroup = mixer;
         path = GetComponent<BulletPath>();
+        // Shots ring off the walls of a street.
+        source.EchoSend = 1f;
         particles = Object.GetComponentsInChildren<ParticleSystem>(true).ToArray();
     }
 

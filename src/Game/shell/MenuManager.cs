@@ -62,7 +62,7 @@ public sealed class MenuManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        if (MenuKeys.BackPressed) Back();
     }
 
     /// <summary>Escape closes the panel on top (the shop, settings, the confirmations).</summary>

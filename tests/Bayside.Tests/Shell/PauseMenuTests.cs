@@ -45,6 +45,26 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void The_gamepad_B_goes_back_in_the_menu_but_does_not_open_it()
+    {
+        using var f = new ShellFixture();
+        f.Host.RunFrames(2);
+        // The pad's buttons arrive as keys in frames the pad marks as its own.
+        GameLoop.InputSource = new PadFrames(f.Host.Input);
+        f.Host.Input.Press(MenuKeys.PadB);
+        f.Host.RunFrame();
+        Assert.False(f.Menu.IsOpen);
+
+        f.Menu.MenuUp();
+        f.Menu.OpenSettings();
+        f.Host.RunFrame();
+        f.Host.Input.Press(MenuKeys.PadB);
+        f.Host.RunFrame();
+        Assert.False(f.Menu.settingsPanel!.ActiveSelf);
+        Assert.True(f.Menu.IsOpen);
+    }
+
+    [Fact]
     public void Losing_the_window_focus_pauses_the_game()
     {
         using var f = new ShellFixture();
@@ -140,5 +160,18 @@ public sealed class PauseMenuTests
         f.Host.RunSeconds(1f);
         Assert.False(f.F.Gm.stopPanel.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    private sealed class PadFrames : IInputSource
+    {
+        private readonly IInputSource _inner;
+
+        public PadFrames(IInputSource inner) => _inner = inner;
+
+        public void Poll(InputFrame frame)
+        {
+            _inner.Poll(frame);
+            frame.GamepadActive = true;
+        }
     }
 }

@@ -85,6 +85,7 @@ public sealed partial class GameMenu : Component
     /// <summary>Escape: closes the page on top, then the menu; opens the menu over play.</summary>
     public void Back()
     {
+        if (MenuKeys.CloseOpenList()) return;
         if (shop != null && shop.IsOpen)
         {
             shop.OnOffGunShop(false);

@@ -10,4 +10,21 @@ public static class MenuKeys
 
     public static bool BackPressed =>
         Input.GetKeyDown(Key.Escape) || (InputSettings.LastDevice == InputDevice.Gamepad && Input.GetKeyDown(PadB));
+
+    private static readonly List<Dropdown> Scratch = new();
+
+    /// <summary>Closes an open drop-down list (back closes that first); true when there was one.</summary>
+    public static bool CloseOpenList()
+    {
+        Objects.FindComponents(Scratch);
+        var closed = false;
+        for (var i = 0; i < Scratch.Count; i++)
+        {
+            if (!Scratch[i].IsExpanded) continue;
+            Scratch[i].Hide();
+            closed = true;
+        }
+        Scratch.Clear();
+        return closed;
+    }
 }

@@ -68,6 +68,7 @@ public sealed class MenuManager : Component
     /// <summary>Escape closes the panel on top (the shop, settings, the confirmations).</summary>
     public void Back()
     {
+        if (MenuKeys.CloseOpenList()) return;
         if (shop?.shop is { IsOpen: true })
         {
             shop.OnOffGunShop(false);

@@ -22,6 +22,12 @@ public sealed class PauseMenuTests
         Assert.True(paused >= t0);
 
         f.Menu.OpenSettings();
+        f.Settings.graph!.Show();
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunFrame();
+        Assert.False(f.Settings.graph.IsExpanded);
+        Assert.True(f.Menu.settingsPanel!.ActiveSelf);
+        f.Host.RunFrame();
         f.Host.Input.Press(Key.Escape);
         f.Host.RunFrame();
         Assert.False(f.Menu.settingsPanel!.ActiveSelf);

@@ -21,7 +21,7 @@ public static class SceneCatalog
     {
         Scenes.Register(new SceneDefinition(StartIndex, "Start", Interface.Shell.StartScene.Build) { Description = "logo and, on a first start, the privacy consent" });
         Scenes.Register(new SceneDefinition(MainMenuIndex, "MainMenu", Interface.Shell.MainMenuScene.Build) { Description = "main menu: continue or new game, shop, settings, free money" });
-        Scenes.Register(new SceneDefinition(CityIndex, "City", CityScene.Build) { Description = "the city: two islands, roads, traffic lights, every story place" });
+        Scenes.Register(new SceneDefinition(CityIndex, "City", CityScene.BuildStaged) { Description = "the city: two islands, roads, traffic lights, every story place" });
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", Interface.Shell.LoadingScene.Build) { Description = "loading screen between the menu and the city" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });

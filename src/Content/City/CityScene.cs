@@ -22,12 +22,26 @@ public static partial class CityScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildStaged(scene))
+        {
+        }
+    }
+
+    /// <summary>The same city in stages, so the loading scene's bar moves while it builds in the background.</summary>
+    public static IEnumerable<float> BuildStaged(Scene scene)
+    {
         Build(scene, CityGenerator.DefaultSeed, true);
+        yield return 0.55f;
         Templates.Characters.PlayerSetup.AddToCity(scene);
+        yield return 0.65f;
         Vehicles.VehicleSetup.AddToCity(scene);
+        yield return 0.75f;
         AddTraffic(scene);
+        yield return 0.85f;
         Weapons.WeaponRange.AddToCity(scene);
+        yield return 0.9f;
         Interface.Shell.ShellSetup.AddToCity(scene);
+        yield return 0.95f;
         Story.StorySetup.AddToCity(scene);
         if (Current != null) AddPeople(Current);
     }

@@ -25,7 +25,10 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, true);
         Templates.Characters.PlayerSetup.AddToCity(scene);
         Vehicles.VehicleSetup.AddToCity(scene);
+        AddTraffic(scene);
         Weapons.WeaponRange.AddToCity(scene);
+        Interface.Shell.ShellSetup.AddToCity(scene);
+        Story.StorySetup.AddToCity(scene);
         if (Current != null) AddPeople(Current);
     }
 
@@ -51,6 +54,7 @@ public static partial class CityScene
 
         var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
         BuildStatic(layout);
+        Story.StreetProps.Build(layout);
         BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
         BuildPlaces(layout, colliders);
@@ -58,6 +62,7 @@ public static partial class CityScene
         set.boxes = colliders;
         NavMesh.Active = CityNavigation.Build(layout);
         CarModels.BuildTemplates(new SceneObject(TemplatesRoot).Transform);
+        CityAmbienceSetup.AddToCity(layout);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
@@ -84,13 +89,14 @@ public static partial class CityScene
         var root = new SceneObject(StaticRoot);
         var batch = new AreaBatcher();
         CityGeometry.BuildAll(layout, batch);
-        foreach (var (ax, az, material, mesh) in batch.Build())
+        foreach (var a in batch.Build())
         {
-            var o = new SceneObject("Area_" + ax + "_" + az + "_" + material, root.Transform);
+            var o = new SceneObject((a.Detail == CityDetail.Shell ? "Area_" : "Detail_") + a.X + "_" + a.Z + "_" + a.Material, root.Transform);
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = CityMaterials.Of(material);
-            r.CastShadows = material == CityMaterials.Opaque;
+            r.Mesh = a.Mesh;
+            r.Material = CityMaterials.Of(a.Material);
+            r.CastShadows = a.Material is CityMaterials.Opaque or CityMaterials.Facade;
+            r.MaxDrawDistance = a.DrawDistance;
         }
         // The sea: one wide transparent sheet at the water line.
         var sea = new SceneObject("Sea", root.Transform);

@@ -32,4 +32,24 @@ public sealed class AdsManager : Component
 
     /// <summary>A rewarded video is available.</summary>
     public bool CheckVideo() => videoReady;
+
+    /// <summary>The store variant this build is for.</summary>
+    public Market market = Market.GooglePlay;
+
+    /// <summary>Advertising was started, and with what consent (stand-in: nothing to start).</summary>
+    public bool initialised;
+    public bool consent;
+
+    /// <summary>Starts the networks, with or without consent to personalised adverts.</summary>
+    public void Init(bool personalised)
+    {
+        initialised = true;
+        consent = personalised;
+    }
+
+    /// <summary>Rewarded videos asked for, for checks.</summary>
+    public int rewardRequests;
+
+    /// <summary>Shows a rewarded video (stand-in: none ever plays, so nothing pays out).</summary>
+    public void ShowAdsReward() => rewardRequests++;
 }

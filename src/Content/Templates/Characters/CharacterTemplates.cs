@@ -113,6 +113,12 @@ public static class CharacterTemplates
         var voice = root.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
         voice.MaxDistance = 40f;
+        voice.EchoSend = 0.25f;
+        var ground = root.AddComponent<FootstepGround>();
+        ground.street = FootstepSounds.Street;
+        ground.grass = FootstepSounds.Grass;
+        ground.sand = FootstepSounds.Sand;
+        ground.dirt = FootstepSounds.Dirt;
 
         var model = root.Transform.GetChild(0).Object;
         var states = root.AddComponent<StatesManager>();
@@ -126,6 +132,7 @@ public static class CharacterTemplates
         states.source = voice;
         states.flameParticle = Flame(root);
         states.footstepAudio = Footsteps.Value;
+        states.footGround = ground;
         states.hitAudio = Hits.Value;
         return states;
     }

@@ -180,6 +180,8 @@ public sealed partial class AIManager
     public void TargetDeath()
     {
         target = null;
+        // A seated character stays in its seat sequence: standing it down there would strand it in the car.
+        if (aiState == AIStates.inCar) return;
         if (navAgent != null && navAgent.IsActiveAndEnabled) navAgent.IsStopped = true;
         if (states != null)
         {

@@ -5,6 +5,7 @@ using Bayside.Content.Templates.Characters;
 using Bayside.Game;
 using Bayside.Runtime;
 using Bayside.Tests.Vehicles;
+using Bayside.Tests;
 
 namespace Bayside.Tests.Population;
 
@@ -173,5 +174,44 @@ public sealed class InVehicleTests
         Assert.True(driver.states!.states.isDead);
         Assert.Equal(AICarStatus.Dead, driver.carStat);
         Assert.False(driver.states.anim!.GetBool("DriveCar") && driver.states.anim.Enabled);
+    }
+}
+
+/// <summary>A police car with its crew on a road, driving at the player.</summary>
+public sealed class PoliceCrewTests
+{
+    [Fact]
+    public void A_police_car_drives_at_the_player_brakes_near_and_its_crew_gets_out_and_shoots()
+    {
+        using var rig = new Traffic.TrafficRig();
+        rig.Player.Transform.Position = new Vector3(1f, 0f, 95f);
+        var car = rig.Car(Content.City.CarStyle.Police, tune: ai => ai.policeAI = true);
+        car.Init();
+        var seats = car.GetComponent<CarComponents>()!;
+        var crew = new AIManager[2];
+        for (var s = 0; s < crew.Length; s++)
+        {
+            var seat = seats.sitPoint[s];
+            crew[s] = CharacterTemplates.BuildPolice(CharacterLooks.Police, seat.Position, 0f, "Officer " + s);
+            crew[s].Transform.SetParent(seat, false);
+            crew[s].Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            crew[s].InitPolice(car.Transform, 1, s);
+            crew[s].target = rig.Player.Transform;
+        }
+        var start = car.Transform.Position;
+        var stopAt = 0f;
+        var speedAtExit = float.NaN;
+        var ok = rig.Host.RunUntil(() =>
+        {
+            if (car.stop && stopAt == 0f) stopAt = Vector3.Distance(crew[0].Transform.Position, rig.Player.Transform.Position);
+            if (crew[0].shortDistance && float.IsNaN(speedAtExit)) speedAtExit = car.vehicleSpeed;
+            return crew[0].aiState == AIStates.shoot && crew[1].aiState == AIStates.shoot;
+        }, 60 * 40);
+        Assert.True(ok, $"crew out and shooting (car at {car.Transform.Position}, stop {car.stop}, speed {car.vehicleSpeed})");
+        Assert.True(Vector3.Distance(start, car.Transform.Position) > 30f, "it drove at the player");
+        Assert.InRange(stopAt, 1f, MathF.Sqrt(AIManager.PoliceStopSquared) + 0.5f);
+        Assert.True(speedAtExit <= AIManager.CrewLeaveSpeed);
+        Assert.Equal(VehicleStatus.EmptyOn, car.vehicleStatus);
+        Assert.All(crew, c => Assert.Null(c.Transform.Parent));
     }
 }

@@ -35,6 +35,8 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(-1, "armory-hands", Showcases.Weapons.ArmoryShowcase.BuildHands) { Description = "showcase: four people holding weapons, up close" });
         Scenes.Register(new SceneDefinition(-1, "drive", Showcases.Vehicles.DriveShowcase.Build) { Description = "showcase: at the wheel of a car downtown, chase camera and gauges" });
         Scenes.Register(new SceneDefinition(-1, Interface.Hud.HudShowcase.SceneName, Interface.Hud.HudShowcase.Build) { Description = "showcase: the city with cash and ammunition to pick up and F9 to die (money, death, fade, hospital)" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Vehicles.TrafficShowcase.SceneName, Showcases.Vehicles.TrafficShowcase.Build) { Description = "showcase: on the corner of a downtown junction with lights, traffic all round, a police car across the road" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Vehicles.TrafficShowcase.SeaSceneName, Showcases.Vehicles.TrafficShowcase.BuildSea) { Description = "showcase: at the driver's door of a car on the promenade facing the sea (F to get in, W to drive into the water)" });
         Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }
 

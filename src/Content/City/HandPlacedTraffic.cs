@@ -27,8 +27,8 @@ public sealed class HandPlacedTraffic : Component
     /// <summary>Cars put back at most per check.</summary>
     public const int MovesPerCheck = 3;
     public float nearest = 70f;
-    public float farthest = 200f;
-    public float spacing = 30f;
+    public float farthest = 230f;
+    public float spacing = 20f;
     public float interval = 1f;
 
     /// <summary>Cars put back nearer the player so far.</summary>

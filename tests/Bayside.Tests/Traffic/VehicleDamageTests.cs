@@ -49,7 +49,7 @@ public sealed class VehicleDamageTests
         Assert.Equal(0, rig.Manager.currentVehicles);
         Assert.True(driver.states.isDead);
         Assert.Null(driver.Transform.Parent);
-        Assert.Equal(1, driver.GetComponent<AIManager>()!.deaths);
+        Assert.True(driver.GetComponent<AIManager>()!.dead);
 
         // Hits on the wreck's old self only lower its health further.
         hit.HitVehicle(500f, null, true);
@@ -58,7 +58,7 @@ public sealed class VehicleDamageTests
         Assert.Equal(1, LiveWrecks());
         Assert.Single(rig.Pooler.poolVehicles);
         Assert.Equal(0, rig.Manager.currentVehicles);
-        Assert.Equal(1, driver.GetComponent<AIManager>()!.deaths);
+        Assert.True(driver.GetComponent<AIManager>()!.dead);
     }
 
     public static TheoryData<CarStyle, bool, bool, string, int, int> Returns => new()

@@ -36,6 +36,22 @@ public sealed class DriveModelTests
     }
 
     [Fact]
+    public void Letting_off_at_180_brakes_every_wheel_and_slows_the_car()
+    {
+        using var rig = new CarRig();
+        rig.Host.Input.Hold(Key.W);
+        Assert.True(rig.StepsUntil(() => rig.Car.speed >= 180f, 4000) >= 0, "reached 180");
+        rig.Host.Input.Release(Key.W);
+        rig.Step(2);
+        Assert.Equal(0f, rig.Car.accel);
+        Assert.All(rig.Car.Wheels, w => Assert.Equal(1000f, w.collider.BrakeTorque));
+        Assert.All(rig.Car.Wheels, w => Assert.Equal(0f, w.collider.MotorTorque));
+        // The idle brake against heavy wheels: some 4 m/s² (11 speed units a second), never a coast.
+        rig.Step(148);
+        Assert.InRange(rig.Car.speed, 130f, 160f);
+    }
+
+    [Fact]
     public void The_hand_brake_locks_the_back_wheels_and_lets_the_front_ones_roll()
     {
         using var rig = new CarRig();

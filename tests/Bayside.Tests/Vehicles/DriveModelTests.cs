@@ -366,6 +366,18 @@ public sealed class DriveModelTests
         wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
     }
 
+    [Fact]
+    public void A_crash_at_speed_with_swept_collision_still_loosens_the_other_cars_tyres_fully()
+    {
+        VehicleControl? other = null;
+        using var rig = new CarRig(extra: () => other = ParkedAhead());
+        rig.Body.Velocity = new Vector3(0f, 0f, 45f);
+        var hit = rig.StepsUntil(() => other!.slip2 > 0f, 200);
+        Assert.True(hit >= 0, "hit the parked car");
+        // Hit at some 38 m/s: the looseness is at its ceiling, not what is left once the impact has been taken.
+        Assert.Equal(10f, other!.slip2);
+    }
+
     private static VehicleControl ParkedAhead()
     {
         var template = Content.Vehicles.VehicleTemplates.Build(CarStyle.Hatch, null);

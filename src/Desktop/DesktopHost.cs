@@ -27,6 +27,7 @@ public sealed partial class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private InterfaceRenderer? _interface;
     private AudioOutput? _audio;
+    private WavFile? _audioOut;
     private bool _overlay;
     private readonly double[] _frameMs = new double[120];
     private int _frameMsNext;
@@ -67,9 +68,12 @@ public sealed partial class DesktopHost : IDisposable
         _renderer = new SceneRenderer(sprites);
         _interface = new InterfaceRenderer(sprites);
         _audio = new AudioOutput();
+        if (!OpenAudioOut()) return 1;
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
 
+        QualitySettings.AutoRenderScale = _options.RenderScale == null;
+        if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
         Loop();
@@ -177,7 +181,6 @@ public sealed partial class DesktopHost : IDisposable
             GameLoop.RunFrame(dt);
             HandleHostKeys();
             frames++;
-            _audio!.Update();
             var simulated = Stopwatch.GetTimestamp();
 
             var last = _signalled || _scriptQuit || GameLoop.QuitRequested || Rl.Raylib.WindowShouldClose() ||
@@ -216,12 +219,32 @@ public sealed partial class DesktopHost : IDisposable
         Log.Info("Quitting after " + frames + " frames");
     }
 
+    private bool _borderless;
+    private int _fpsCap = -1;
+
+    /// <summary>The window's focus for the game, and the window mode and frame-rate cap the player chose.</summary>
+    private void ApplyDisplay()
+    {
+        Display.Focused = Rl.Raylib.IsWindowFocused();
+        if (Display.Borderless != _borderless)
+        {
+            _borderless = Display.Borderless;
+            Rl.Raylib.ToggleBorderlessWindowed();
+        }
+        if (_options.FixedFrameTime) return;
+        var cap = Math.Max(0, Display.FrameRateCap);
+        if (cap == _fpsCap) return;
+        _fpsCap = cap;
+        Rl.Raylib.SetTargetFPS(cap);
+    }
+
     /// <summary>
     /// The host's own keys, read from the frame the game just took (keyboard, taps between frames and play
     /// scripts alike). The pointer's capture is settled earlier, in the device poll.
     /// </summary>
     private void HandleHostKeys()
     {
+        ApplyDisplay();
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             // The window library saves its own capture of a key it saw held; taps and scripts need ours.
@@ -230,7 +253,7 @@ public sealed partial class DesktopHost : IDisposable
         }
         if (Runtime.Input.GetKeyDown(Key.F3)) _overlay = !_overlay;
         if (Runtime.Input.GetKeyDown(Key.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;
-        if (Runtime.Input.GetKeyDown(Key.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+        if (Runtime.Input.GetKeyDown(Key.F11)) Display.Borderless = !Display.Borderless;
     }
 
     /// <summary>F3: frame rate, the game's share of the frame, draw calls and what was drawn.</summary>
@@ -256,6 +279,7 @@ public sealed partial class DesktopHost : IDisposable
         GameLoop.ResetAll();
         _audio?.Dispose();
         _audio = null;
+        CloseAudioOut();
         _interface?.Dispose();
         _interface = null;
         _renderer?.Dispose();

@@ -10,7 +10,7 @@ namespace Bayside.Content.Vehicles;
 /// traffic stand-in, seats and doors, lamps, sounds, exhaust and the tyre table. Templates are inactive and
 /// parked (engine off); copies come alive where they are placed.
 /// </summary>
-public static class VehicleTemplates
+public static partial class VehicleTemplates
 {
     public const string RootName = "DrivableVehicles";
 
@@ -53,6 +53,7 @@ public static class VehicleTemplates
         ai.destroyAfterCrash = true;
         ai.policeAI = tuning.Police;
         ai.health = tuning.Health;
+        ai.vehicleType = style == CarStyle.Taxi ? VehicleType.Taxi : style == CarStyle.Cargo ? VehicleType.Cargo : VehicleType.None;
 
         var wheelRadius = Part("WheelFL").LocalPosition.Y;
         var vc = root.AddComponent<VehicleControl>();
@@ -65,6 +66,7 @@ public static class VehicleTemplates
         vc.carLights.brakeLights = new[] { Lamp(Part("BrakeLightL")), Lamp(Part("BrakeLightR")) };
         vc.carLights.reverseLights = new[] { Lamp(Part("ReverseLightL")), Lamp(Part("ReverseLightR")) };
         AddSounds(root, vc.carSounds, tuning);
+        EngineSoundSetup.Add(root, vc, tuning.Heavy);
         vc.carParticles.brakeParticlePerfab = smokeTemplate;
         var length = body.Length;
         vc.carParticles.shiftParticle1 = Exhaust(root, "ExhaustL", new Vector3(-body.Width * 0.3f, wheelRadius, -length * 0.5f - 0.15f));
@@ -105,6 +107,7 @@ public static class VehicleTemplates
         despawn.vehicle = true;
         despawn.destroyObject = true;
         despawn.Enabled = false;
+        AddTrafficParts(root, style, tuning, ai, wheelRadius, body);
         return root;
     }
 

@@ -1,100 +1,102 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bayside.Runtime;
 using Rl = Raylib_cs;
 
 namespace Bayside.Desktop;
 
 /// <summary>
-/// Plays what the audio system says should be heard: one sound alias per voice over a buffer per clip,
-/// with the voice's volume, pan and pitch each frame; voices that dropped out are stopped.
+/// Plays the mixer's output on the sound device: each rendered block goes into a short queue that the
+/// device's own thread drains. The queue first fills to a few frames' worth, so a frame that comes a little
+/// late does not starve the device; if it ever runs dry it fills up again before playing on, and if a long
+/// frame floods it, the oldest sound is dropped so the delay stays short.
 /// </summary>
-public sealed unsafe class AudioOutput : IDisposable
+public sealed unsafe class AudioOutput : IAudioTap, IDisposable
 {
-    private sealed class ClipSound
-    {
-        public Rl.Sound sound;
-    }
+    private const int Channels = AudioRender.Channels;
 
-    private sealed class Playing
-    {
-        public Rl.Sound alias;
-        public int frame;
-        public bool paused;
-    }
+    // About 60 ms kept queued: three frames at 60 Hz, well under what the ear takes for a lag.
+    private const int TargetSamples = AudioRender.SampleRate * 6 / 100 * Channels;
+    private const int MaxSamples = TargetSamples * 3;
 
-    private readonly Dictionary<AudioClip, ClipSound> _clips = new();
-    private readonly Dictionary<int, Playing> _playing = new();
-    private readonly List<int> _gone = new();
-    private int _frame;
+    private static readonly object Gate = new();
+    private static readonly short[] Queue = new short[AudioRender.SampleRate / 2 * Channels];
+    private static int _head;
+    private static int _count;
+    private static bool _filling = true;
 
-    public void Update()
+    private Rl.AudioStream _stream;
+    private bool _open;
+
+    public AudioOutput()
     {
         if (!AudioDevice.Ready) return;
-        _frame++;
-        var voices = AudioSystem.Voices;
-        for (var i = 0; i < voices.Count; i++)
+        lock (Gate)
         {
-            var v = voices[i];
-            if (!_playing.TryGetValue(v.Id, out var p))
-            {
-                p = new Playing { alias = Rl.Raylib.LoadSoundAlias(Buffer(v.Clip)) };
-                _playing[v.Id] = p;
-                Apply(p.alias, v);
-                Rl.Raylib.PlaySound(p.alias);
-            }
-            p.frame = _frame;
-            Apply(p.alias, v);
-            if (v.Paused != p.paused)
-            {
-                if (v.Paused) Rl.Raylib.PauseSound(p.alias);
-                else Rl.Raylib.ResumeSound(p.alias);
-                p.paused = v.Paused;
-            }
-            if (v.Loop && !v.Paused && !Rl.Raylib.IsSoundPlaying(p.alias)) Rl.Raylib.PlaySound(p.alias);
+            _head = 0;
+            _count = 0;
+            _filling = true;
         }
-        _gone.Clear();
-        foreach (var (id, p) in _playing)
-            if (p.frame != _frame) _gone.Add(id);
-        foreach (var id in _gone)
+        Rl.Raylib.SetAudioStreamBufferSizeDefault(512);
+        _stream = Rl.Raylib.LoadAudioStream(AudioRender.SampleRate, 16, Channels);
+        if (!Rl.Raylib.IsAudioStreamValid(_stream))
         {
-            var p = _playing[id];
-            Rl.Raylib.StopSound(p.alias);
-            Rl.Raylib.UnloadSoundAlias(p.alias);
-            _playing.Remove(id);
+            Log.Warning("The sound device refused an output stream: the game runs silent");
+            return;
+        }
+        Rl.Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Rl.Raylib.PlayAudioStream(_stream);
+        _open = true;
+        AudioRender.AddTap(this);
+    }
+
+    public void Write(ReadOnlySpan<short> interleaved)
+    {
+        lock (Gate)
+        {
+            var size = Queue.Length;
+            for (var i = 0; i < interleaved.Length; i++)
+            {
+                Queue[(_head + _count) % size] = interleaved[i];
+                if (_count < size) _count++;
+                else _head = (_head + 1) % size;
+            }
+            if (_count > MaxSamples)
+            {
+                var drop = (_count - TargetSamples) / Channels * Channels;
+                _head = (_head + drop) % size;
+                _count -= drop;
+            }
+            if (_filling && _count >= TargetSamples) _filling = false;
         }
     }
 
-    private static void Apply(Rl.Sound s, AudioVoice v)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        Rl.Raylib.SetSoundVolume(s, v.Gain);
-        Rl.Raylib.SetSoundPitch(s, v.Pitch);
-        Rl.Raylib.SetSoundPan(s, 0.5f + 0.5f * v.Pan);
-    }
-
-    private Rl.Sound Buffer(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var c)) return c.sound;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * 32767f);
-        Rl.Sound sound;
-        fixed (short* p = pcm)
+        var output = new Span<short>(buffer, (int)frames * Channels);
+        lock (Gate)
         {
-            var wave = new Rl.Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            sound = Rl.Raylib.LoadSoundFromWave(wave);
+            var n = 0;
+            if (!_filling)
+            {
+                n = Math.Min(_count, output.Length);
+                var size = Queue.Length;
+                for (var i = 0; i < n; i++) output[i] = Queue[(_head + i) % size];
+                _head = (_head + n) % size;
+                _count -= n;
+                if (_count == 0 && n < output.Length) _filling = true;
+            }
+            output[n..].Clear();
         }
-        _clips[clip] = new ClipSound { sound = sound };
-        return sound;
     }
 
     public void Dispose()
     {
-        if (!AudioDevice.Ready) return;
-        foreach (var p in _playing.Values)
-        {
-            Rl.Raylib.StopSound(p.alias);
-            Rl.Raylib.UnloadSoundAlias(p.alias);
-        }
-        _playing.Clear();
-        foreach (var c in _clips.Values) Rl.Raylib.UnloadSound(c.sound);
-        _clips.Clear();
+        AudioRender.RemoveTap(this);
+        if (!_open) return;
+        Rl.Raylib.StopAudioStream(_stream);
+        Rl.Raylib.UnloadAudioStream(_stream);
+        _open = false;
     }
 }

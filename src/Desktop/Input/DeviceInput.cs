@@ -46,6 +46,8 @@ public sealed class DeviceInput : IInputSource
             var tapped = KeyMap.FromDevice(code);
             if (tapped != Key.None) frame.KeysTapped[(int)tapped] = true;
         }
+        KeyRemap.Apply(keys);
+        KeyRemap.Apply(frame.KeysTapped);
         frame.MouseDown[(int)Runtime.MouseButton.Left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
         frame.MouseDown[(int)Runtime.MouseButton.Right] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right);
         frame.MouseDown[(int)Runtime.MouseButton.Middle] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle);

@@ -38,7 +38,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _itemCount; i++)
         {
             ref var item = ref _items[i];
-            if (!LayerMask.Contains(cam.CullingMask, item.layer) || !frustum.Intersects(item.bounds)) continue;
+            if (!LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
             if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
             _lampMasks[i] = lamps;
@@ -184,7 +184,7 @@ public sealed unsafe partial class SceneRenderer
     }
 
     private ShaderVariant Variant(bool instanced, Runtime.Material m, int flags) =>
-        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit);
+        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit) { Facade = m.WindowGrid };
 
     private void Bind(LitShader shader, Runtime.Material m, int flags)
     {

@@ -109,7 +109,7 @@ public sealed partial class CameraHandler
             sy /= 1.3f;
         }
 
-        if (timeOffset > RecentreDelay)
+        if (recentre && timeOffset > RecentreDelay)
         {
             var k = Clock.FixedDelta * offsetSpeed;
             mTransform.LocalRotation = Rotations.Slerp(mTransform.LocalRotation, target.LocalRotation, k);

@@ -44,6 +44,9 @@ public sealed partial class CameraHandler : Component
     /// <summary>Look with the mouse instead of the on-screen look pad.</summary>
     public bool mouse;
 
+    /// <summary>Swing back behind the player after 2 s without look or move input (a setting; off suits a mouse).</summary>
+    public bool recentre = true;
+
     private float delta;
     private float mouseX;
     private float mouseY;

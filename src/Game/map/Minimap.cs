@@ -49,6 +49,11 @@ public sealed class Minimap : Component
 
     public bool IsPoliceShown(Transform pol) => _police.Contains(pol);
 
+    /// <summary>Big-map icons (true) or the corner map's (stand-in: remembers which).</summary>
+    public void ForBigMap(bool high) => bigMapLook = high;
+
+    public bool bigMapLook;
+
     /// <summary>Objects marked now.</summary>
     public int MarkedCount => _objs.Count;
 }

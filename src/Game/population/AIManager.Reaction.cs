@@ -160,7 +160,13 @@ public sealed partial class AIManager
     {
         target = null;
         if (navAgent != null && navAgent.IsActiveAndEnabled) navAgent.IsStopped = true;
-        if (states != null) states.inp.moveDirection = Vector3.Zero;
+        if (states != null)
+        {
+            states.inp.moveDirection = Vector3.Zero;
+            // Weapons down: there is nobody left to aim at.
+            states.states.isAiming = false;
+            states.states.isCrouching = false;
+        }
         ChangeAIState(AIStates.stay);
     }
 

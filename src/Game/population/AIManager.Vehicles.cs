@@ -29,10 +29,12 @@ public sealed partial class AIManager
 
     private float _pulled = -1f;
 
-    /// <summary>A character already parented to a seat when the scene starts sits there as its driver.</summary>
+    /// <summary>A character already in a car's seat when the scene starts sits there as its driver.</summary>
     protected override void OnFirstFrame()
     {
-        if (!init && Transform.Parent != null) Init(Transform.Root);
+        if (init || Transform.Parent == null) return;
+        var car = Transform.Root;
+        if (car.Object.GetComponent<CarComponents>() != null) Init(car);
     }
 
     /// <summary>The character died in its seat; the death bookkeeping moves the body out.</summary>

@@ -41,9 +41,18 @@ public sealed class PoliceManager : Component
         if (inst == this) inst = null;
     }
 
-    /// <summary>Takes the population caps the settings fixed (stand-in: nothing to copy yet).</summary>
+    /// <summary>The game manager's caps when play began (the settings change them too); 0 stars restores them.</summary>
+    public int startMaxHum;
+    public int startMaxVeh;
+
+    /// <summary>Takes the population caps the settings fixed.</summary>
     public void Init()
     {
+        inst = this;
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        startMaxHum = gm.maxHumans;
+        startMaxVeh = gm.maxVehicles;
     }
 
     /// <summary>Raises the level by <paramref name="count"/>, up to four stars (stand-in: no indicators, siren or caps yet).</summary>

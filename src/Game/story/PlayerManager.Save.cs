@@ -40,13 +40,15 @@ public sealed partial class PlayerManager
         var p = mission ? SnapshotPrefix : "";
 
         var cloth = Prefs.GetInt("Cloth", 0);
-        if (cloth >= 0 && cloth < skines.Length)
+        var outfits = wardrobe != null ? wardrobe.Count : skines.Length;
+        if (cloth >= 0 && cloth < outfits)
         {
-            if (smr != null) smr.Material = skines[cloth];
+            if (smr != null && cloth < skines.Length) smr.Material = skines[cloth];
+            wardrobe?.Wear(cloth);
         }
-        else if (skines.Length > 0)
+        else if (outfits > 0)
         {
-            Log.Warning("Saved \"Cloth\" was " + cloth + ", out of 0.." + (skines.Length - 1) + "; the outfit stays");
+            Log.Warning("Saved \"Cloth\" was " + cloth + ", out of 0.." + (outfits - 1) + "; the outfit stays");
         }
 
         if (player != null)

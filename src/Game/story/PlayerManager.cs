@@ -19,6 +19,9 @@ public sealed partial class PlayerManager : Component
 
     public InputHandler? ih;
 
+    /// <summary>The player's outfits by the saved outfit number (meshes on the body's parts).</summary>
+    public Wardrobe? wardrobe;
+
     /// <summary>Outfit materials by the saved outfit number.</summary>
     public Material[] skines = Array.Empty<Material>();
 

@@ -27,6 +27,8 @@ public static class AudioMixer
         Sfx = Add("SFX", Master);
         Ui = Add("UI", Master);
         Music = Add("Music", Master);
+        EchoAmount = 0f;
+        EchoDelay = DefaultEchoDelay;
     }
 
     private static AudioMixerGroup Add(string name, AudioMixerGroup? parent)
@@ -35,6 +37,14 @@ public static class AudioMixer
         Groups[name] = g;
         return g;
     }
+
+    /// <summary>How strongly the surroundings throw sounds back, 0 (open ground) to 1 (a street between tall walls).</summary>
+    public static float EchoAmount { get; set; }
+
+    /// <summary>Seconds until the first reflection comes back.</summary>
+    public static float EchoDelay { get; set; } = DefaultEchoDelay;
+
+    public const float DefaultEchoDelay = 0.12f;
 
     public static AudioMixerGroup? FindGroup(string name) => Groups.TryGetValue(name, out var g) ? g : null;
 

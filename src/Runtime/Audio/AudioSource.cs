@@ -46,11 +46,17 @@ public sealed class AudioSource : Component
 
     public float DopplerLevel { get; set; } = 1f;
 
+    /// <summary>Share of this source sent to the street echo (0 none, 1 all): shots and blasts, not engines.</summary>
+    public float EchoSend { get; set; }
+
     /// <summary>The mixer group it plays through; none means the "SFX" group.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>True while the main clip plays (not while paused or after it ended).</summary>
     public bool IsPlaying => main is { Finished: false, Paused: false };
+
+    /// <summary>True while the main clip is paused part-way.</summary>
+    public bool IsPaused => main is { Finished: false, Paused: true };
 
     /// <summary>Seconds into the main clip.</summary>
     public float Time => main?.Time ?? 0f;
@@ -110,6 +116,8 @@ public sealed class AudioSource : Component
         s.Clip = clip;
         s.Volume = volume;
         s.SpatialBlend = 1f;
+        // One-off sounds in the world are knocks, bangs and blasts: they echo between buildings.
+        s.EchoSend = 1f;
         s.Play();
         Objects.Destroy(o, clip.Length + 0.05f);
         return s;

@@ -19,7 +19,11 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>What should be heard now, refreshed each frame.</summary>
     public static IReadOnlyList<AudioVoice> Voices => VoicesList;
 
-    protected internal override void OnAfterFrame() => Update(Clock.UnscaledDelta);
+    protected internal override void OnAfterFrame()
+    {
+        Update(Clock.UnscaledDelta);
+        AudioRender.Advance(Clock.UnscaledDelta);
+    }
 
     protected internal override void OnReset()
     {
@@ -31,6 +35,7 @@ public sealed class AudioSystem : EngineSystem
         AudioListener.MasterVolume = 1f;
         AudioListener.Pause = false;
         AudioMixer.Reset();
+        AudioRender.Reset();
     }
 
     public static void Update(float dt)
@@ -60,15 +65,18 @@ public sealed class AudioSystem : EngineSystem
             if (main is { Finished: false })
             {
                 main.Loop = s.Loop;
+                var fresh = main.Time == 0f;
                 Step(main, dt, pitch);
-                if (!main.Finished) Publish(main, common, pan, pitch);
+                if (!main.Finished || fresh) Publish(main, common, pan, pitch);
             }
             var shots = s.oneShots;
             for (var k = shots.Count - 1; k >= 0; k--)
             {
                 var v = shots[k];
+                // A sound shorter than a frame is still heard once, in the frame it started.
+                var fresh = v.Time == 0f && !v.Finished;
                 Step(v, dt, pitch);
-                if (v.Finished)
+                if (v.Finished && !fresh)
                 {
                     shots.RemoveAt(k);
                     AudioSource.SharedFreeShots.Push(v);

@@ -39,6 +39,17 @@ public sealed class AudioVoice
     /// <summary>Bumped when the voice starts over from the beginning (Play on a playing source).</summary>
     public int StartCount { get; internal set; }
 
+    // What the renderer last played of this voice: which start (Id), which clip, where and how loud, so a
+    // voice carries on smoothly from block to block and a cut-off voice can fade out instead of clicking.
+    internal int RenderedId;
+    internal AudioClip? RenderedClip;
+    internal double RenderPosition;
+    internal float RenderLeft;
+    internal float RenderRight;
+    internal int RenderStamp;
+    internal int RenderBus;
+    internal float RenderEcho;
+
     internal void Restart()
     {
         Id = ++_nextId;

@@ -49,6 +49,7 @@ public static class GameLoop
         Routines.Reset();
         Clock.Reset();
         Input.Reset();
+        Display.Reset();
         Frame.Reset();
         VirtualInput.Reset();
         DebugDraw.Clear();

@@ -64,11 +64,14 @@ public static class Input
         MousePresent = false;
         CursorLockWanted = false;
         MouseAxisScale = DefaultMouseAxisScale;
+        InputSettings.Reset();
+        KeyRemap.Clear();
     }
 
     /// <summary>Takes the frame's device state: edges, axes, and the mouse motion the steps will share.</summary>
     internal static void Apply(InputFrame f)
     {
+        InputSettings.Observe(f, Clock.FrameCount);
         for (var i = 0; i < Held.Length; i++)
         {
             var now = f.KeysDown[i];

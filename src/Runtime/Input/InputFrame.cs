@@ -35,6 +35,9 @@ public sealed class InputFrame
     /// <summary>Screen size in pixels, so interface code can map positions.</summary>
     public Vector2 ScreenSize = new(1280, 720);
 
+    /// <summary>A gamepad gave input this frame (its buttons also show up as the keys they stand for).</summary>
+    public bool GamepadActive;
+
     /// <summary>Nothing held, nothing moved: a new run starts from a clean device state.</summary>
     public void Reset()
     {
@@ -69,5 +72,6 @@ public sealed class InputFrame
     {
         MouseDelta = Vector2.Zero;
         ScrollDelta = 0f;
+        GamepadActive = false;
     }
 }

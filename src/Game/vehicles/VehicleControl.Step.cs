@@ -8,8 +8,11 @@ public sealed partial class VehicleControl
     /// <summary>Speed units per metre per second.</summary>
     public const float SpeedUnitsPerMetrePerSecond = 2.7f;
 
-    /// <summary>Above this speed (speed units) any car's collisions are swept, whoever drives it.</summary>
+    /// <summary>Above this speed (speed units) the player's car sweeps its collisions.</summary>
     public const float SweptCollisionSpeed = 80f;
+
+    /// <summary>Above this speed any other car does too (a chase).</summary>
+    public const float SweptTrafficSpeed = 130f;
 
     /// <summary>Tyre looseness never goes below this, so the stiffness it divides stays finite.</summary>
     private const float MinLooseness = 0.01f;
@@ -27,8 +30,9 @@ public sealed partial class VehicleControl
 
         myRigidbody.CenterOfMass = carSetting.shiftCentre;
         // A car into a house at speed would sink a step's travel into the wall, and the way out of that is
-        // through the house's base, under the road. Swept collision keeps it at the wall; only fast cars pay for it.
-        var sweep = speed > SweptCollisionSpeed;
+        // through the house's base, under the road. Swept collision keeps it at the wall; it costs collision
+        // work, so the player's car pays for it above speed 80 and traffic only when it races.
+        var sweep = speed > (AIVScript.vehicleStatus == VehicleStatus.Player ? SweptCollisionSpeed : SweptTrafficSpeed);
         if (myRigidbody.ContinuousCollision != sweep) myRigidbody.ContinuousCollision = sweep;
         ReadCommands();
         if (carSetting.carSteer is { } wheelModel)

@@ -29,6 +29,9 @@ public sealed partial class SceneRenderer
         /// <summary>It has stood still long enough to be drawn into the sun's still map.</summary>
         public bool still;
 
+        /// <summary>Where its copies gather for the cameras and for the sun's map.</summary>
+        public InstanceBatch batch, casterBatch;
+
         /// <summary>It started moving, or came to rest, this frame: the still map must be drawn again if it casts there.</summary>
         public bool stillChanged;
     }
@@ -48,6 +51,9 @@ public sealed partial class SceneRenderer
         public int transformVersion = -1;
         public int meshVersion = -1;
         public Runtime.Mesh? mesh;
+        public Runtime.Mesh? batchMesh;
+        public Runtime.Material? material;
+        public InstanceBatch? batch, casterBatch;
         public bool stepped;
         public int stillFrames;
         public Matrix4x4 world, model;
@@ -115,6 +121,17 @@ public sealed partial class SceneRenderer
             {
                 cache.stillFrames++;
             }
+            // The batches are found once per mesh and material, the first frame a renderer exists (not when it
+            // first comes into view), so a view turning onto new parts of the city allocates nothing.
+            if (cache.batch == null || !ReferenceEquals(cache.batchMesh, mesh) || !ReferenceEquals(cache.material, item.material))
+            {
+                cache.batchMesh = mesh;
+                cache.batch = BatchOf(mesh, item.material);
+                cache.casterBatch = CasterBatchOf(mesh);
+                cache.material = item.material;
+            }
+            item.batch = cache.batch;
+            item.casterBatch = cache.casterBatch!;
             item.still = cache.stillFrames >= StillFrames;
             item.stillChanged = item.still != wasStill;
             item.world = cache.world;

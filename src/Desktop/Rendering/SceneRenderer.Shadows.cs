@@ -169,11 +169,7 @@ public sealed unsafe partial class SceneRenderer
             var i = casters[n];
             ref var item = ref _items[i];
             _receivers.AddCaster(item.bounds);
-            if (!_casterBatches.TryGetValue(item.mesh, out var batch))
-            {
-                batch = new InstanceBatch();
-                _casterBatches[item.mesh] = batch;
-            }
+            var batch = item.casterBatch;
             if (batch.items.Count == 0) _casterBatchesInUse.Add(batch);
             batch.items.Add(i);
         }
@@ -212,6 +208,17 @@ public sealed unsafe partial class SceneRenderer
             list.Clear();
         }
         _casterBatchesInUse.Clear();
+    }
+
+    /// <summary>The sun map's batch of copies of one mesh (any material), made the first time the mesh shows up.</summary>
+    private InstanceBatch CasterBatchOf(Runtime.Mesh mesh)
+    {
+        if (!_casterBatches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch();
+            _casterBatches[mesh] = batch;
+        }
+        return batch;
     }
 
     private void EnsureDepthShaders()

@@ -25,6 +25,7 @@ public sealed partial class DesktopHost : IDisposable
     private InterfaceRenderer? _interface;
     private AudioOutput? _audio;
     private bool _overlay;
+    private readonly FrameOverlay _frameOverlay = new();
     private readonly double[] _frameMs = new double[120];
     private int _frameMsNext;
     private InputScript? _script;
@@ -219,16 +220,7 @@ public sealed partial class DesktopHost : IDisposable
     private void DrawOverlay()
     {
         if (!_overlay) return;
-        double sum = 0, worst = 0;
-        foreach (var ms in _frameMs)
-        {
-            sum += ms;
-            worst = Math.Max(worst, ms);
-        }
-        var r = _renderer!;
-        Rl.Raylib.DrawRectangle(8, 8, 330, 92, new Rl.Color(0, 0, 0, 150));
-        Rl.Raylib.DrawFPS(16, 14);
-        Rl.Raylib.DrawText(OverlayText.Format(sum / _frameMs.Length, worst, r.DrawCallsLastFrame, r.RenderersDrawnLastFrame, r.ParticlesDrawnLastFrame), 16, 40, 16, new Rl.Color(235, 235, 235, 255));
+        _frameOverlay.Draw(_frameMs, _renderer!, LastFrame.TotalMs, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }
 
     public void Dispose()

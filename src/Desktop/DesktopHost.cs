@@ -52,6 +52,9 @@ public sealed partial class DesktopHost : IDisposable
 
     public SceneRenderer? Renderer => _renderer;
 
+    /// <summary>Seconds from the start of the process to the first frame on screen.</summary>
+    public double FirstFrameSeconds { get; private set; }
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run(SceneDefinition startScene, InputScript? script)
     {
@@ -198,6 +201,11 @@ public sealed partial class DesktopHost : IDisposable
                 Stopwatch.GetElapsedTime(simulated, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds);
             _frameMs[_frameMsNext] = LastFrame.TotalMs;
             _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
+            if (frames == 1)
+            {
+                FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Log.Info("First frame shown " + FirstFrameSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
+            }
             FrameShown?.Invoke();
             DebugDraw.Clear();
             _screenshotKey?.AfterFrame();

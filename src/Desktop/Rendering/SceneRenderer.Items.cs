@@ -26,18 +26,18 @@ public sealed partial class SceneRenderer
         /// <summary>The renderer's own draw distance (0: any).</summary>
         public float maxDistance;
 
-        /// <summary>It has stood still long enough to be drawn into the sun's still map.</summary>
+        /// <summary>It has stood still long enough for its shadow to go into the sun's still map.</summary>
         public bool still;
 
         /// <summary>Where its copies gather for the cameras and for the sun's map.</summary>
         public InstanceBatch batch, casterBatch;
 
-        /// <summary>It started moving, or came to rest, this frame: the still map must be drawn again if it casts there.</summary>
-        public bool stillChanged;
+        /// <summary>What the renderer keeps between frames (whether its shadow is in the still map, say).</summary>
+        public PoseCache cache;
     }
 
-    /// <summary>Frames a renderer must stand still before its shadow goes into the still map.</summary>
-    private const int StillFrames = 90;
+    /// <summary>Frames a renderer must stand still before its shadow may go into the still map.</summary>
+    private const int StillFrames = 240;
 
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
@@ -56,6 +56,9 @@ public sealed partial class SceneRenderer
         public InstanceBatch? batch, casterBatch;
         public bool stepped;
         public int stillFrames;
+
+        /// <summary>Its shadow was drawn into the still map when that was last drawn.</summary>
+        public bool inStillMap;
         public Matrix4x4 world, model;
 
         /// <summary>The pose it was drawn at when it last came to rest.</summary>
@@ -96,7 +99,6 @@ public sealed partial class SceneRenderer
             }
             // Objects moved in steps are drawn between steps: their pose changes every frame even when the
             // transform does not. The rest keep last frame's matrices until their transform changes.
-            var wasStill = cache.stillFrames >= StillFrames;
             var same = !cache.stepped && cache.transformVersion == t.Version;
             if (!same)
             {
@@ -133,7 +135,7 @@ public sealed partial class SceneRenderer
             item.batch = cache.batch;
             item.casterBatch = cache.casterBatch!;
             item.still = cache.stillFrames >= StillFrames;
-            item.stillChanged = item.still != wasStill;
+            item.cache = cache;
             item.world = cache.world;
             item.model = cache.model;
             item.bounds = r.WorldBounds;

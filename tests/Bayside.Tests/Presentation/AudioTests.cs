@@ -84,6 +84,36 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
+    {
+        Camera onFoot = null!, inCar = null!;
+        CameraRigStub carRig = null!;
+        _host.LoadScene("audio", _ =>
+        {
+            var foot = new SceneObject("FootCamera");
+            foot.Transform.Position = new Vector3(1, 2, 3);
+            onFoot = foot.AddComponent<Camera>();
+            foot.AddComponent<AudioListener>();
+            var car = new SceneObject("CarCamera");
+            car.Transform.Position = new Vector3(-50, 2, 0);
+            inCar = car.AddComponent<Camera>();
+            inCar.Depth = 5f;
+            carRig = car.AddComponent<CameraRigStub>();
+            carRig.Enabled = false;
+            inCar.Rig = carRig;
+            car.AddComponent<AudioListener>();
+        });
+        _host.RunFrame();
+        Assert.Same(onFoot.Transform, AudioListener.Current);
+        carRig.Enabled = true;
+        Assert.Same(inCar.Transform, AudioListener.Current);
+    }
+
+    private sealed class CameraRigStub : Component
+    {
+    }
+
+    [Fact]
     public void Synthesised_clips_are_audible_bounded_and_repeatable()
     {
         var clips = new[]

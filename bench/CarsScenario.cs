@@ -67,6 +67,8 @@ public static class CarsScenario
             var car = VehicleSetup.Park(templates[styles[i % styles.Length]], at, i * 37f);
             var ai = car.AIVScript;
             ai.vehicleStatus = VehicleStatus.AI;
+            // The scenario writes the commands itself, round and round: the traffic brain stays out of it.
+            ai.Enabled = false;
             ai.AIAccel = 0.6f;
             ai.AISteer = i % 2 == 0 ? 0.5f : -0.5f;
             traffic.Add(ai);

@@ -16,6 +16,9 @@ public static class Program
         ["cars"] = CarsScenario.Run,
         ["characters"] = CharactersScenario.Run,
         ["audio"] = AudioScenario.Run,
+        ["traffic"] = TrafficScenario.Run,
+        ["traffic-soak"] = TrafficScenario.Soak,
+        ["crowd"] = CrowdScenario.Run,
     };
 
     public static int Main(string[] args)
@@ -23,6 +26,13 @@ public static class Program
         if (args.Length > 0 && args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: bench [NAME ...]   scenarios: " + string.Join(", ", Scenarios.Keys));
+            Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
+            return 0;
+        }
+        // The windowed city views take options of their own and print one line per view.
+        if (args.Length > 0 && args[0].Equals("render-city", StringComparison.OrdinalIgnoreCase))
+        {
+            foreach (var r in RenderCityScenario.Run(args.Skip(1).ToList())) Console.WriteLine(r.Line());
             return 0;
         }
         var names = args.Length == 0 ? Scenarios.Keys.ToList() : args.ToList();

@@ -16,6 +16,9 @@ public sealed partial class DesktopHost : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Exit code of a run whose --screenshot (or a play script's screenshot) could not be written.</summary>
+    public const int ScreenshotFailedExit = 3;
+
     private readonly DesktopOptions _options;
     private readonly List<PosixSignalRegistration> _signals = new();
     private volatile bool _signalled;
@@ -31,6 +34,8 @@ public sealed partial class DesktopHost : IDisposable
     private InputScript? _script;
     private ScriptedInput? _scripted;
     private string? _scriptShot;
+    private string? _keyShot;
+    private bool _screenshotFailed;
     private bool _scriptQuit;
     private bool _windowOpen;
     private ScreenshotKey? _screenshotKey;
@@ -46,6 +51,9 @@ public sealed partial class DesktopHost : IDisposable
 
     /// <summary>Called after each frame is shown; the render bench measures through it.</summary>
     public Action? FrameShown { get; set; }
+
+    /// <summary>Called when a frame is drawn, before it is shown (a bench's screenshots).</summary>
+    public Action? FrameDrawn { get; set; }
 
     public SceneRenderer? Renderer => _renderer;
 
@@ -64,10 +72,15 @@ public sealed partial class DesktopHost : IDisposable
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
         if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
 
+        QualitySettings.AutoRenderScale = _options.RenderScale == null;
+        if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
         Loop();
-        return 0;
+        if (!_screenshotFailed) return 0;
+        // A run asked for a picture it did not get: a checking script must not read that as success.
+        Console.Error.WriteLine("Bayside: a screenshot could not be saved (see the log)");
+        return ScreenshotFailedExit;
     }
 
     private void StartRuntime()
@@ -160,13 +173,13 @@ public sealed partial class DesktopHost : IDisposable
         while (true)
         {
             var dt = _options.FixedFrameTime ? DesktopOptions.FixedFrameSeconds : Rl.Raylib.GetFrameTime();
-            HandleHostKeys();
             if (_device != null) _device.FrameSeconds = dt;
             _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
 
             UiSystem.MouseEnabled = !_mouseLook.Captured;
             var started = Stopwatch.GetTimestamp();
             GameLoop.RunFrame(dt);
+            HandleHostKeys();
             frames++;
             var simulated = Stopwatch.GetTimestamp();
 
@@ -181,10 +194,16 @@ public sealed partial class DesktopHost : IDisposable
             DrawOverlay();
             if (_scriptShot != null)
             {
-                ScreenCapture.SavePng(_scriptShot);
+                if (!ScreenCapture.SavePng(_scriptShot)) _screenshotFailed = true;
                 _scriptShot = null;
             }
-            if (last && _options.ScreenshotPath != null) ScreenCapture.SavePng(_options.ScreenshotPath);
+            if (_keyShot != null)
+            {
+                ScreenCapture.SavePng(_keyShot);
+                _keyShot = null;
+            }
+            if (last && _options.ScreenshotPath != null && !ScreenCapture.SavePng(_options.ScreenshotPath)) _screenshotFailed = true;
+            FrameDrawn?.Invoke();
             var drawn = Stopwatch.GetTimestamp();
             Rl.Raylib.EndDrawing();
             var shown = Stopwatch.GetTimestamp();
@@ -200,14 +219,41 @@ public sealed partial class DesktopHost : IDisposable
         Log.Info("Quitting after " + frames + " frames");
     }
 
+    private bool _borderless;
+    private int _fpsCap = -1;
+
+    /// <summary>The window's focus for the game, and the window mode and frame-rate cap the player chose.</summary>
+    private void ApplyDisplay()
+    {
+        Display.Focused = Rl.Raylib.IsWindowFocused();
+        if (Display.Borderless != _borderless)
+        {
+            _borderless = Display.Borderless;
+            Rl.Raylib.ToggleBorderlessWindowed();
+        }
+        if (_options.FixedFrameTime) return;
+        var cap = Math.Max(0, Display.FrameRateCap);
+        if (cap == _fpsCap) return;
+        _fpsCap = cap;
+        Rl.Raylib.SetTargetFPS(cap);
+    }
+
+    /// <summary>
+    /// The host's own keys, read from the frame the game just took (keyboard, taps between frames and play
+    /// scripts alike). The pointer's capture is settled earlier, in the device poll.
+    /// </summary>
     private void HandleHostKeys()
     {
-        // Pauses and menus stop time or drop the game's wish for the pointer: either frees it.
-        _mouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay = !_overlay;
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+        ApplyDisplay();
+        if (Runtime.Input.GetKeyDown(Key.F12))
+        {
+            // The window library saves its own capture of a key it saw held; taps and scripts need ours.
+            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
+            else if (_screenshotKey != null) _keyShot = _screenshotKey.NextPath();
+        }
+        if (Runtime.Input.GetKeyDown(Key.F3)) _overlay = !_overlay;
+        if (Runtime.Input.GetKeyDown(Key.F4)) DebugDraw.Enabled = !DebugDraw.Enabled;
+        if (Runtime.Input.GetKeyDown(Key.F11)) Display.Borderless = !Display.Borderless;
     }
 
     /// <summary>F3: frame rate, the game's share of the frame, draw calls and what was drawn.</summary>

@@ -30,8 +30,13 @@ public sealed class DesktopOptions
 
     /// <summary>WAV file that receives everything the mixer plays, as a full path.</summary>
     public string? AudioOutPath { get; private set; }
+    /// <summary>The 3D view's share of the window (0.5 to 1), or null for the automatic scale.</summary>
+    public float? RenderScale { get; private set; }
 
     public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>The longest window side: the largest picture common graphics drivers draw.</summary>
+    public const int MaxWindowSide = 16384;
 
     /// <summary>Reads the arguments; on a mistake returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -97,8 +102,30 @@ public sealed class DesktopOptions
                         error = "--window needs WIDTHxHEIGHT of at least 320x180, not '" + size + "'";
                         return false;
                     }
+                    if (w > MaxWindowSide || h > MaxWindowSide)
+                    {
+                        // Beyond this the display server or the graphics driver refuses the window with an error of its own.
+                        error = "--window " + size + " is larger than a display allows: at most " + MaxWindowSide + "x" + MaxWindowSide;
+                        return false;
+                    }
                     options.WindowWidth = w;
                     options.WindowHeight = h;
+                    break;
+                case "--render-scale":
+                    if (!TakeValue(args, ref i, inline, arg, out var rs, out error)) return false;
+                    if (rs == "auto")
+                    {
+                        options.RenderScale = null;
+                    }
+                    else if (float.TryParse(rs, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && scale >= 0.5f && scale <= 1f)
+                    {
+                        options.RenderScale = scale;
+                    }
+                    else
+                    {
+                        error = "--render-scale needs 'auto' or a number from 0.5 to 1, not '" + rs + "'";
+                        return false;
+                    }
                     break;
                 default:
                     error = "unknown option '" + args[i] + "' (try --help)";
@@ -155,6 +182,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --play FILE         play a script of timed inputs (see below)");
         sb.AppendLine("  --window WxH        open the window at W by H pixels (default 1280x720)");
         sb.AppendLine("  --audio-out FILE    write what the mixer plays to FILE (WAV, 48 kHz stereo), sound device or not");
+        sb.AppendLine("  --render-scale S    draw the 3D view at S (0.5 to 1) of the window, or 'auto' (default)");
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");

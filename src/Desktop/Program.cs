@@ -33,9 +33,9 @@ public static class Program
                 return UsageError;
             }
         }
-        else if (!Scenes.TryGet(SceneCatalog.CityIndex, out start!))
+        else if (!Scenes.TryGet(SceneCatalog.StartIndex, out start!))
         {
-            Console.Error.WriteLine("Bayside: the city scene is not registered");
+            Console.Error.WriteLine("Bayside: the start scene is not registered");
             return 1;
         }
 
@@ -60,9 +60,34 @@ public static class Program
             }
         }
 
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) => LogCrash(e.ExceptionObject);
         using var host = new DesktopHost(options);
-        return host.Run(start, script);
+        return RunLogged(() => host.Run(start, script));
     }
+
+    /// <summary>Exit code of a run that stopped on an exception nobody handled.</summary>
+    public const int CrashExit = 70;
+
+    /// <summary>
+    /// Runs the game; an exception that escapes it is written to the log (with its stack) while the log file
+    /// is still open, and the run ends with <see cref="CrashExit"/>.
+    /// </summary>
+    public static int RunLogged(Func<int> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (Exception e)
+        {
+            LogCrash(e);
+            Console.Error.WriteLine("Bayside: stopped on an unexpected error: " + e.Message);
+            return CrashExit;
+        }
+    }
+
+    private static void LogCrash(object exception) =>
+        Log.Error("The game stopped on an unexpected error: " + exception);
 
     private static List<(string name, int index, string description)> SceneList()
     {

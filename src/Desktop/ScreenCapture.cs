@@ -20,12 +20,7 @@ public static class ScreenCapture
             else Log.Error("Screenshot could not be saved: " + path);
             return ok;
         }
-        catch (IOException e)
-        {
-            Log.Error("Screenshot could not be saved: " + path + ": " + e.Message);
-            return false;
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Screenshot could not be saved: " + path + ": " + e.Message);
             return false;

@@ -19,6 +19,10 @@ public sealed class ScreenshotKey
     /// <summary>F12 went down this frame: the library writes the file as the frame ends.</summary>
     public void Pressed() => _pendingFrames = 2;
 
+    /// <summary>A dated file in the folder for a capture the host saves itself.</summary>
+    public string NextPath() =>
+        Path.Combine(Folder, "bayside-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+
     public void AfterFrame()
     {
         if (_pendingFrames == 0 || --_pendingFrames > 0) return;

@@ -14,6 +14,9 @@ public static class Program
 {
     public const string ReadyLine = "ready";
 
+    /// <summary>Written after every save that reported success, followed by its number.</summary>
+    public const string SavedLine = "saved ";
+
     /// <summary>The inventory the probe saves, with magazine sizes.</summary>
     public static readonly (int id, int magazine)[] Weapons = { (1, 12), (5, 8), (19, 100) };
 
@@ -83,7 +86,12 @@ public static class Program
         {
             n++;
             Apply(n, pm, player, story);
-            pm.Save(false);
+            // Each save the game reports complete is announced, so the test knows which one must survive.
+            if (pm.Save(false))
+            {
+                Console.Out.WriteLine(SavedLine + n.ToString(CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+            }
             pm.MissionSave();
             if (!first) continue;
             first = false;

@@ -29,6 +29,9 @@ public static partial class HumanoidClips
 
     private static BodyPose Guard => Hold(0);
 
+    /// <summary>How far a strike steps the body forward (m): a swing lands on anyone within the brains' punching reach.</summary>
+    public const float Lunge = 0.55f;
+
     private static void BuildActions(HumanoidClipSet set)
     {
         var rifle = Hold(2);
@@ -51,23 +54,23 @@ public static partial class HumanoidClips
         var guard = Guard;
         // 0: right jab. 1: left jab. 2: right hook. 3: right uppercut. 4: right kick.
         var jabBack = guard.With(ArmPose("Right", -24, 0, 26, -135, -10, 30)).Set("Chest", 6, 22).Set("Spine", 8, 6);
-        var jabOut = guard.With(ArmPose("Right", -88, 0, -6, -6, -5, 80)).Set("Chest", 4, -22).Set("Spine", 8, -10);
+        var jabOut = guard.With(ArmPose("Right", -88, 0, -6, -6, -5, 80)).Set("Chest", 4, -22).Set("Spine", 8, -10).Hips(0f, -0.06f, Lunge);
         set.Add(BodyPose.Clip(Punch(0), 0.6f, false, SwingEvents(0.16f, 0.2f, 0.4f, HumanoidLimb.RightHand),
-            (0f, guard), (0.15f, jabBack), (0.28f, jabOut), (0.42f, jabOut.With(ArmPose("Right", -70, 0, 4, -50, -5, 60))), (0.6f, guard)));
+            (0f, guard), (0.15f, jabBack), (0.28f, jabOut), (0.42f, jabOut.With(ArmPose("Right", -70, 0, 4, -50, -5, 60)).Hips(0f, -0.04f, Lunge * 0.6f)), (0.6f, guard)));
         set.Add(BodyPose.Clip(Punch(1), 0.55f, false, SwingEvents(0.12f, 0.16f, 0.36f, HumanoidLimb.LeftHand),
             (0f, guard), (0.12f, guard.With(ArmPose("Left", -30, 0, -20, -130, -10, 30)).Set("Chest", 6, -4)),
-            (0.25f, guard.With(ArmPose("Left", -88, 0, 6, -6, -5, 80)).Set("Chest", 4, 22).Set("Spine", 8, 10)), (0.55f, guard)));
+            (0.25f, guard.With(ArmPose("Left", -88, 0, 6, -6, -5, 80)).Set("Chest", 4, 22).Set("Spine", 8, 10).Hips(0f, -0.06f, Lunge)), (0.55f, guard)));
         var hookBack = guard.With(ArmPose("Right", -40, 0, 75, -95, 0, 10)).Set("Chest", 4, 30).Set("Spine", 6, 12);
-        var hookThrough = guard.With(ArmPose("Right", -85, 30, 10, -92, 0, 10)).Set("Chest", 4, -38).Set("Spine", 6, -14);
+        var hookThrough = guard.With(ArmPose("Right", -85, 30, 10, -92, 0, 10)).Set("Chest", 4, -38).Set("Spine", 6, -14).Hips(0f, -0.06f, Lunge + 0.12f);
         set.Add(BodyPose.Clip(Punch(2), 0.7f, false, SwingEvents(0.2f, 0.24f, 0.46f, HumanoidLimb.RightHand),
             (0f, guard), (0.2f, hookBack), (0.34f, hookThrough), (0.5f, hookThrough), (0.7f, guard)));
         var cutLow = guard.With(ArmPose("Right", 12, 0, 16, -108, 0, 40)).Set("Spine", 18, 10).Set("Chest", 10, 14);
-        var cutHigh = guard.With(ArmPose("Right", -125, 0, -8, -100, 0, 40)).Set("Spine", -8, -8).Set("Chest", -6, -10).Set("Head", -10);
+        var cutHigh = guard.With(ArmPose("Right", -98, 0, -8, -40, 0, 40)).Set("Spine", -8, -8).Set("Chest", -6, -10).Set("Head", -10).Hips(0f, 0f, Lunge + 0.15f);
         set.Add(BodyPose.Clip(Punch(3), 0.7f, false, SwingEvents(0.2f, 0.26f, 0.46f, HumanoidLimb.RightHand),
             (0f, guard), (0.2f, cutLow), (0.34f, cutHigh), (0.48f, cutHigh), (0.7f, guard)));
         var chamber = guard.Copy().Set("RightUpperLeg", -55, 0, 4).Set("RightLowerLeg", 105).Set("RightFoot", 10).Set("Spine", -6);
         var kick = guard.Copy().Set("RightUpperLeg", -88, 0, 2).Set("RightLowerLeg", 8).Set("RightFoot", 35).Set("Spine", -18).Set("Chest", -6)
-            .Set("LeftUpperLeg", 4).Set("LeftLowerLeg", 12).Set("LeftFoot", -10);
+            .Set("LeftUpperLeg", 4).Set("LeftLowerLeg", 12).Set("LeftFoot", -10).Hips(0f, 0f, Lunge * 0.7f);
         var rest = guard.Copy().Set("RightUpperLeg", 0).Set("RightLowerLeg", 4).Set("RightFoot", 0).Set("LeftUpperLeg", 0).Set("LeftLowerLeg", 4).Set("LeftFoot", 0);
         set.Add(BodyPose.Clip(Punch(4), 0.85f, false, SwingEvents(0.22f, 0.3f, 0.5f, HumanoidLimb.RightFoot),
             (0f, rest), (0.22f, chamber), (0.36f, kick), (0.52f, kick), (0.66f, chamber), (0.85f, rest)));

@@ -1,3 +1,4 @@
+using Bayside.Game;
 using Bayside.Runtime;
 
 namespace Bayside.Content.Characters;
@@ -13,6 +14,10 @@ public static class HumanoidTemplate
 
     /// <summary>Names of the limb objects the swing events address, in <see cref="HumanoidLimb"/> order.</summary>
     public static readonly string[] LimbNames = { "RightHand Limb", "LeftHand Limb", "RightFoot Limb", "LeftFoot Limb" };
+
+    /// <summary>Radii of the hitting limbs' triggers: a little generous, so a swing that looks like it lands does.</summary>
+    public const float HandReach = 0.2f;
+    public const float FootReach = 0.16f;
 
     private static readonly HumanBone[] LimbBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot, HumanBone.LeftFoot };
 
@@ -54,13 +59,23 @@ public static class HumanoidTemplate
                 r.Material = HumanoidBody.Material;
             }
         }
+        var limbs = new PunchHit[LimbNames.Length];
         for (var i = 0; i < LimbNames.Length; i++)
         {
-            var limb = new SceneObject(LimbNames[i], humanoid[LimbBones[i]]);
-            limb.Transform.LocalPosition = LimbBones[i] is HumanBone.RightHand or HumanBone.LeftHand
+            var hand = LimbBones[i] is HumanBone.RightHand or HumanBone.LeftHand;
+            var limb = new SceneObject(LimbNames[i], humanoid[LimbBones[i]]) { Layer = Layers.Triggers };
+            limb.Transform.LocalPosition = hand
                 ? new System.Numerics.Vector3(0, -0.08f, 0.01f)
                 : new System.Numerics.Vector3(0, -0.05f, 0.05f);
+            // The reach of a fist, or of the toe end of a foot: tested only during a swing's strike window.
+            var capsule = limb.AddComponent<CapsuleCollider>();
+            capsule.IsTrigger = true;
+            capsule.Radius = hand ? HandReach : FootReach;
+            capsule.Height = hand ? 0.32f : 0.36f;
+            capsule.Enabled = false;
+            limbs[i] = limb.AddComponent<PunchHit>();
         }
+        model.AddComponent<MeleeFight>().limbs = limbs;
         var skeleton = model.AddComponent<Skeleton>();
         skeleton.SetBones(ordered, humanoid);
         skeleton.boundsPadding = 0.2f * look.Build;

@@ -15,7 +15,8 @@ public static class CityProps
 
     public static void Build(AreaBatcher batch, PropPlan p)
     {
-        var mb = batch.For(p.Position, CityMaterials.Opaque);
+        var detail = IsSmall(p.Kind) ? CityDetail.Props : CityDetail.Shell;
+        var mb = batch.For(p.Position, CityMaterials.Opaque, detail);
         var at = p.Position;
         var q = Rotations.Euler(0, p.Yaw, 0);
         Vector3 L(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), q);
@@ -24,7 +25,7 @@ public static class CityProps
             case PropKind.StreetLamp:
                 mb.AddCylinder(at, 0.11f, 7.2f, 5, Metal);
                 mb.AddBox(L(0, 7.1f, 0.8f), new Vector3(0.12f, 0.12f, 1.7f), Metal, q);
-                batch.For(at, CityMaterials.Glow).AddBox(L(0, 6.95f, 1.5f), new Vector3(0.35f, 0.16f, 0.6f), LampGlow, q);
+                batch.For(at, CityMaterials.Glow, CityDetail.Props).AddBox(L(0, 6.95f, 1.5f), new Vector3(0.35f, 0.16f, 0.6f), LampGlow, q);
                 break;
             case PropKind.Tree:
             {
@@ -58,7 +59,7 @@ public static class CityProps
                 if (sz.X > 2f)
                 {
                     // Shop and hospital signs hang on the facade and glow.
-                    batch.For(at, CityMaterials.Glow).AddBox(L(0, 4.2f, 0), sz, tint, q);
+                    batch.For(at, CityMaterials.Glow, CityDetail.Roof).AddBox(L(0, 4.2f, 0), sz, tint, q);
                 }
                 else
                 {
@@ -142,6 +143,10 @@ public static class CityProps
         }
     }
 
+    /// <summary>Furniture a few metres across or less: detail that far views leave out.</summary>
+    public static bool IsSmall(PropKind kind) => kind is PropKind.StreetLamp or PropKind.Tree or PropKind.Bench or PropKind.Bin or PropKind.Hydrant
+        or PropKind.Sign or PropKind.Bollard or PropKind.TargetFrame or PropKind.Table or PropKind.Umbrella;
+
     /// <summary>
     /// The solid part of a prop people and cars bump into (pole, trunk, body), or false for flat or
     /// overhead dressing. Fences, berms and barriers get theirs with the wall they are part of.
@@ -169,6 +174,18 @@ public static class CityProps
         size = part.s;
         return size != Vector3.Zero;
     }
+
+    /// <summary>Street furniture a car knocks over: built as separate props rather than into the area batches.</summary>
+    public static bool Breakable(PropPlan p) => p.Kind switch
+    {
+        PropKind.StreetLamp or PropKind.Hydrant or PropKind.Bin or PropKind.Bench or PropKind.Bollard => true,
+        PropKind.Sign => p.Size.X <= 2f,
+        _ => false,
+    };
+
+    /// <summary>The name the layout gives the solid part of a breakable prop (the breakable props make their own).</summary>
+    public static bool BreakableSolid(string name) =>
+        name is nameof(PropKind.StreetLamp) or nameof(PropKind.Hydrant) or nameof(PropKind.Bin) or nameof(PropKind.Bench) or nameof(PropKind.Bollard) or nameof(PropKind.Sign);
 
     private static float Scale(PropPlan p) => p.Size.X > 0 ? p.Size.X : 1f;
 

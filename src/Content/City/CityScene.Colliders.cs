@@ -21,6 +21,8 @@ public static partial class CityScene
         var groups = new Dictionary<(int ax, int az, string tag, int layer), SceneObject>();
         foreach (var b in layout.Colliders)
         {
+            // Street furniture carries its own shapes, so a car can knock it loose.
+            if (CityProps.BreakableSolid(b.Name)) continue;
             record.Add(b);
             if (b.Tag == Tags.Water)
             {

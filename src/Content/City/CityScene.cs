@@ -22,10 +22,28 @@ public static partial class CityScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildStaged(scene))
+        {
+        }
+    }
+
+    /// <summary>The same city in stages, so the loading scene's bar moves while it builds in the background.</summary>
+    public static IEnumerable<float> BuildStaged(Scene scene)
+    {
         Build(scene, CityGenerator.DefaultSeed, true);
+        yield return 0.55f;
         Templates.Characters.PlayerSetup.AddToCity(scene);
+        yield return 0.65f;
         Vehicles.VehicleSetup.AddToCity(scene);
+        yield return 0.75f;
+        AddTraffic(scene);
+        yield return 0.85f;
         Weapons.WeaponRange.AddToCity(scene);
+        yield return 0.9f;
+        Interface.Shell.ShellSetup.AddToCity(scene);
+        yield return 0.95f;
+        Story.StorySetup.AddToCity(scene);
+        if (Current != null) AddPeople(Current);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>
@@ -50,6 +68,7 @@ public static partial class CityScene
 
         var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
         BuildStatic(layout);
+        Story.StreetProps.Build(layout);
         BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
         BuildPlaces(layout, colliders);
@@ -84,13 +103,14 @@ public static partial class CityScene
         var root = new SceneObject(StaticRoot);
         var batch = new AreaBatcher();
         CityGeometry.BuildAll(layout, batch);
-        foreach (var (ax, az, material, mesh) in batch.Build())
+        foreach (var a in batch.Build())
         {
-            var o = new SceneObject("Area_" + ax + "_" + az + "_" + material, root.Transform);
+            var o = new SceneObject((a.Detail == CityDetail.Shell ? "Area_" : "Detail_") + a.X + "_" + a.Z + "_" + a.Material, root.Transform);
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = CityMaterials.Of(material);
-            r.CastShadows = material == CityMaterials.Opaque;
+            r.Mesh = a.Mesh;
+            r.Material = CityMaterials.Of(a.Material);
+            r.CastShadows = a.Material is CityMaterials.Opaque or CityMaterials.Facade;
+            r.MaxDrawDistance = a.DrawDistance;
         }
         // The sea: one wide transparent sheet at the water line.
         var sea = new SceneObject("Sea", root.Transform);

@@ -18,6 +18,28 @@ public static class Shapes
         else mb.AddQuad(a, b, c, d, colour);
     }
 
+    /// <summary>A quad like <see cref="Face"/> with a texture coordinate at each corner.</summary>
+    public static void FaceUv(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Vector3 outward, Color colour)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        var flip = Vector3.Dot(n, outward) < 0f;
+        var nn = Maths.Normalized(flip ? -n : n);
+        var i0 = mb.AddVertex(a, nn, colour, ua);
+        var i1 = mb.AddVertex(b, nn, colour, ub);
+        var i2 = mb.AddVertex(c, nn, colour, uc);
+        var i3 = mb.AddVertex(d, nn, colour, ud);
+        if (flip)
+        {
+            mb.AddTriangle(i0, i3, i2);
+            mb.AddTriangle(i0, i2, i1);
+        }
+        else
+        {
+            mb.AddTriangle(i0, i1, i2);
+            mb.AddTriangle(i0, i2, i3);
+        }
+    }
+
     public static void Triangle(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color colour)
     {
         var n = Vector3.Cross(b - a, c - a);

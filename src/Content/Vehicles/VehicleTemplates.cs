@@ -10,7 +10,7 @@ namespace Bayside.Content.Vehicles;
 /// traffic stand-in, seats and doors, lamps, sounds, exhaust and the tyre table. Templates are inactive and
 /// parked (engine off); copies come alive where they are placed.
 /// </summary>
-public static class VehicleTemplates
+public static partial class VehicleTemplates
 {
     public const string RootName = "DrivableVehicles";
 
@@ -53,6 +53,7 @@ public static class VehicleTemplates
         ai.destroyAfterCrash = true;
         ai.policeAI = tuning.Police;
         ai.health = tuning.Health;
+        ai.vehicleType = style == CarStyle.Taxi ? VehicleType.Taxi : style == CarStyle.Cargo ? VehicleType.Cargo : VehicleType.None;
 
         var wheelRadius = Part("WheelFL").LocalPosition.Y;
         var vc = root.AddComponent<VehicleControl>();
@@ -106,6 +107,7 @@ public static class VehicleTemplates
         despawn.vehicle = true;
         despawn.destroyObject = true;
         despawn.Enabled = false;
+        AddTrafficParts(root, style, tuning, ai, wheelRadius, body);
         return root;
     }
 

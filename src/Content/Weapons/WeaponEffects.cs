@@ -139,21 +139,21 @@ public static class WeaponEffects
         ps.PlayOnAwake = false;
         ps.Looping = true;
         ps.Duration = 1f;
-        ps.RateOverTime = 70f;
+        ps.RateOverTime = 110f;
         ps.StartLifetimeMin = 0.45f;
         ps.StartLifetimeMax = 0.65f;
-        ps.StartSpeedMin = 9f;
-        ps.StartSpeedMax = 12f;
+        ps.StartSpeedMin = 12f;
+        ps.StartSpeedMax = 15f;
         ps.StartSizeMin = 0.08f;
         ps.StartSizeMax = 0.14f;
         ps.StartColor = new Color(1f, 0.72f, 0.28f, 0.9f);
         ps.EndColor = new Color(0.9f, 0.2f, 0.04f, 0f);
-        ps.EndSize = 9f;
+        ps.EndSize = 6f;
         ps.Drag = 1.6f;
         ps.GravityModifier = -0.12f;
-        ps.ConeAngle = 5f;
+        ps.ConeAngle = 4f;
         ps.Additive = true;
-        ps.MaxParticles = 90;
+        ps.MaxParticles = 120;
         return o;
     }
 

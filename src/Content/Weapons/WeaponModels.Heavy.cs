@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Content.Characters;
+using Bayside.Game;
 using Bayside.Runtime;
 using static Bayside.Content.Weapons.WeaponPalette;
 using static Bayside.Content.Weapons.WeaponShapes;
@@ -8,6 +9,37 @@ namespace Bayside.Content.Weapons;
 
 public static partial class WeaponModels
 {
+    /// <summary>
+    /// Gives a throwing weapon its arc: the launch point at <paramref name="launch"/> on the model, the
+    /// projectile <paramref name="asset"/>, and the aiming ribbon's template (inactive, under the model).
+    /// The player's input and camera hand it their aim when the player is set up.
+    /// </summary>
+    private static SceneObject ThrowingArc(SceneObject root, Vector3 launch, BulletObject asset)
+    {
+        var aim = new SceneObject("Aim", root.Transform);
+        aim.Transform.LocalPosition = launch;
+        var path = root.AddComponent<BulletPath>();
+        path.bullet = asset;
+        path.aim = aim.Transform;
+        path.pathPreview = PathPreviewTemplate();
+        return root;
+    }
+
+    private static readonly Material RibbonMaterial = new("throw arc", new Color(1f, 0.93f, 0.62f, 0.85f)) { Transparent = true, Unlit = true };
+
+    private static SceneObject PathPreviewTemplate()
+    {
+        var o = new SceneObject("Path Preview");
+        o.SetActive(false);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Material = RibbonMaterial;
+        r.CastShadows = false;
+        var preview = o.AddComponent<PathPreview>();
+        preview.width = 0.1f;
+        preview.fade = 2f;
+        return o;
+    }
+
     /// <summary>A fragmentation grenade in the palm, lever along the fingers, pin ring showing.</summary>
     private static SceneObject Grenade()
     {
@@ -19,7 +51,7 @@ public static partial class WeaponModels
         Block(mb, c + new Vector3(0.0f, 0.02f, -0.03f), new Vector3(0.012f, 0.06f, 0.004f), BrightSteel, pitch: -8f);
         Ring(mb, c + new Vector3(0.018f, 0.05f, 0.0f), Vector3.UnitX, 0.011f, 0.0018f, BrightSteel, 10);
         Block(mb, c + new Vector3(0.0f, 0.0f, 0.031f), new Vector3(0.02f, 0.008f, 0.001f), Hazard);
-        return g.Finish();
+        return ThrowingArc(g.Finish(), c, BulletObjects.Grenade);
     }
 
     /// <summary>A shoulder-fired tube with a rocket loaded, a pistol grip below and a fore grip for the left hand.</summary>
@@ -53,7 +85,7 @@ public static partial class WeaponModels
         WeaponEffects.MuzzleFlash(g.Root.Transform, new Vector3(X, y, 0.8f), 2.4f);
         WeaponEffects.BackBlast(g.Root.Transform, new Vector3(X, y, -0.65f));
         g.LeftHand(new Vector3(X - 0.03f, 0.03f, 0.215f), new Vector3(-10f, 0f, 0f));
-        return g.Finish();
+        return ThrowingArc(g.Finish(), new Vector3(X, y, 0.82f), BulletObjects.Rocket);
     }
 
     /// <summary>A nozzle over a red fuel tank, a pilot flame at the tip and a vertical fore grip.</summary>
@@ -78,7 +110,7 @@ public static partial class WeaponModels
         Profile(mb, X, 0.03f, Blued, P(-0.14f, 0.012f), P(-0.14f, -0.03f), P(-0.3f, -0.06f), P(-0.32f, 0.0f));
         Tube(mb, new Vector3(X, 0.024f, 0.5f), new Vector3(X, 0.024f, 0.57f), 0.004f, BrightSteel, 6);
         WeaponEffects.PilotLight(g.Root.Transform, new Vector3(X, 0.026f, 0.575f));
-        WeaponEffects.FlameJet(g.Root.Transform, new Vector3(X, 0.0f, 0.6f));
+        WeaponEffects.FlameJet(g.Root.Transform, new Vector3(X, 0.0f, 0.6f)).AddComponent<FlameDamage>();
         g.LeftHand(new Vector3(X - 0.028f, -0.01f, 0.41f), new Vector3(-10f, 0f, 0f));
         return g.Finish();
     }

@@ -39,6 +39,15 @@ public sealed class DeviceInput : IInputSource
             var k = AllKeys[i];
             keys[(int)k] = Rl.Raylib.IsKeyDown(KeyMap.ToDevice(k));
         }
+        // The window library keeps every key press of the frame in a queue, also a tap already let go that
+        // its held state no longer shows.
+        for (var code = Rl.Raylib.GetKeyPressed(); code != 0; code = Rl.Raylib.GetKeyPressed())
+        {
+            var tapped = KeyMap.FromDevice(code);
+            if (tapped != Key.None) frame.KeysTapped[(int)tapped] = true;
+        }
+        KeyRemap.Apply(keys);
+        KeyRemap.Apply(frame.KeysTapped);
         frame.MouseDown[(int)Runtime.MouseButton.Left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
         frame.MouseDown[(int)Runtime.MouseButton.Right] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right);
         frame.MouseDown[(int)Runtime.MouseButton.Middle] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle);
@@ -47,14 +56,9 @@ public sealed class DeviceInput : IInputSource
         frame.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), height);
         var p = Rl.Raylib.GetMousePosition();
         frame.MousePosition = new Vector2(p.X, height - p.Y);
-        if (MouseLook.Captured)
-        {
-            var d = Rl.Raylib.GetMouseDelta();
-            frame.MouseDelta = new Vector2(d.X, -d.Y);
-        }
         frame.ScrollDelta = Rl.Raylib.GetMouseWheelMove();
-        Gamepad.Poll(frame, FrameSeconds);
 
+        var scriptedLook = Vector2.Zero;
         if (Script != null)
         {
             // A pointer placed by the script stays put until the real mouse moves.
@@ -66,12 +70,45 @@ public sealed class DeviceInput : IInputSource
             if (!Script.PointerPlaced) Script.MousePosition = frame.MousePosition;
             Script.Poll(_scripted);
             frame.MousePosition = _scripted.MousePosition;
-            for (var i = 0; i < keys.Length; i++) keys[i] |= _scripted.KeysDown[i];
-            for (var i = 0; i < frame.MouseDown.Length; i++) frame.MouseDown[i] |= _scripted.MouseDown[i];
-            frame.MouseDelta += _scripted.MouseDelta;
+            for (var i = 0; i < keys.Length; i++)
+            {
+                keys[i] |= _scripted.KeysDown[i];
+                frame.KeysTapped[i] |= _scripted.KeysTapped[i];
+            }
+            for (var i = 0; i < frame.MouseDown.Length; i++)
+            {
+                frame.MouseDown[i] |= _scripted.MouseDown[i];
+                frame.MouseTapped[i] |= _scripted.MouseTapped[i];
+            }
+            scriptedLook = _scripted.MouseDelta;
             frame.ScrollDelta += _scripted.ScrollDelta;
         }
+
+        // The pointer's capture follows this frame's Escape and F1, from the keyboard or a script, before any
+        // motion is read: once freed, the pointer no longer turns the camera.
+        MouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f, HostKeyPressed(frame, Key.Escape), HostKeyPressed(frame, Key.F1));
+        for (var i = 0; i < HostKeys.Length; i++) _hostKeysHeld[i] = keys[(int)HostKeys[i]];
+
+        if (MouseLook.Captured)
+        {
+            var d = Rl.Raylib.GetMouseDelta();
+            frame.MouseDelta = new Vector2(d.X, -d.Y);
+        }
+        if (!MouseLook.FreedByPlayer) frame.MouseDelta += scriptedLook;
+        Gamepad.Poll(frame, FrameSeconds);
         if (MouseSettings.InvertY) frame.MouseDelta.Y = -frame.MouseDelta.Y;
+    }
+
+    /// <summary>Keys the host itself answers (pointer capture, overlays, fullscreen, screenshots).</summary>
+    private static readonly Key[] HostKeys = { Key.Escape, Key.F1, Key.F3, Key.F4, Key.F11, Key.F12 };
+
+    private readonly bool[] _hostKeysHeld = new bool[HostKeys.Length];
+
+    /// <summary>The key went down this poll: a new hold, or a tap that is already over.</summary>
+    private bool HostKeyPressed(InputFrame frame, Key key)
+    {
+        var i = Array.IndexOf(HostKeys, key);
+        return frame.KeysTapped[(int)key] || (frame.KeysDown[(int)key] && !_hostKeysHeld[i]);
     }
 
     private static Key[] BuildKeyList()

@@ -14,10 +14,10 @@ public static class Gamepad
     public const int Index = 0;
 
     /// <summary>Stick deflections shorter than this read as zero; the rest is rescaled to start from zero.</summary>
-    public const float DeadZone = 0.18f;
+    public static float DeadZone => InputSettings.PadDeadZone;
 
     /// <summary>Camera turn at full right-stick deflection, degrees per second.</summary>
-    public const float LookDegreesPerSecond = 180f;
+    public static float LookDegreesPerSecond => InputSettings.PadDegreesPerSecond;
 
     /// <summary>Writes the pad into the frame; without a pad the stick axes read zero.</summary>
     public static void Poll(InputFrame frame, float frameSeconds)
@@ -34,6 +34,7 @@ public static class Gamepad
         frame.AnalogAxes["Horizontal"] = move.X;
         frame.AnalogAxes["Vertical"] = move.Y;
         var look = Stick(Rl.GamepadAxis.RightX, Rl.GamepadAxis.RightY);
+        frame.GamepadActive = move != Vector2.Zero || look != Vector2.Zero || AnyButton();
         // As mouse pixels, so the player's mouse sensitivity maps them back to degrees.
         frame.MouseDelta += look * (LookDegreesPerSecond * frameSeconds / MouseSettings.DegreesPerPixel);
 
@@ -61,6 +62,13 @@ public static class Gamepad
     }
 
     private static bool Down(Rl.GamepadButton b) => Rl.Raylib.IsGamepadButtonDown(Index, b);
+
+    private static bool AnyButton()
+    {
+        for (var b = Rl.GamepadButton.LeftFaceUp; b <= Rl.GamepadButton.RightThumb; b++)
+            if (Down(b)) return true;
+        return Trigger(Rl.GamepadAxis.RightTrigger) > 0f || Trigger(Rl.GamepadAxis.LeftTrigger) > 0f;
+    }
 
     private static Vector2 Stick(Rl.GamepadAxis x, Rl.GamepadAxis y)
     {

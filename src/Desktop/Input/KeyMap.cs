@@ -8,7 +8,25 @@ public static class KeyMap
 {
     private static readonly Rl.KeyboardKey[] Table = Build();
 
+    private static readonly Key[] Reverse = BuildReverse();
+
     public static Rl.KeyboardKey ToDevice(Key key) => key is > Key.None and < Key.Count ? Table[(int)key] : Rl.KeyboardKey.Null;
+
+    /// <summary>Our key for a device key code; <see cref="Key.None"/> for keys the game does not know.</summary>
+    public static Key FromDevice(int code) => code > 0 && code < Reverse.Length ? Reverse[code] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        var max = 0;
+        foreach (var k in Table) max = Math.Max(max, (int)k);
+        var r = new Key[max + 1];
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            var code = (int)Table[(int)k];
+            if (code > 0) r[code] = k;
+        }
+        return r;
+    }
 
     private static Rl.KeyboardKey[] Build()
     {

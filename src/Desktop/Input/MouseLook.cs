@@ -21,14 +21,19 @@ public sealed class MouseLook
     /// <summary>False while the click that captured the mouse is still held (it must not also fire).</summary>
     public bool LeftButtonUsable => !_swallowLeft;
 
+    /// <summary>The player let the pointer go (Escape, F1, the window losing focus) and has not taken it back.</summary>
+    public bool FreedByPlayer => _releasedByPlayer && !Captured;
+
     /// <param name="gameWantsCapture">The game is being played on foot and is not paused.</param>
-    public void Update(bool gameWantsCapture)
+    /// <param name="escapePressed">Escape went down this frame (a key, a tap between frames or a play script).</param>
+    /// <param name="togglePressed">F1 went down this frame.</param>
+    public void Update(bool gameWantsCapture, bool escapePressed, bool togglePressed)
     {
         if (_swallowLeft && !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)) _swallowLeft = false;
         var focused = Rl.Raylib.IsWindowFocused();
         if (Captured)
         {
-            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape) || Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F1) || !focused)
+            if (escapePressed || togglePressed || !focused)
             {
                 _releasedByPlayer = true;
                 Release();
@@ -39,10 +44,11 @@ public sealed class MouseLook
             }
             return;
         }
+        if (escapePressed) _releasedByPlayer = true;
+        if (togglePressed) _releasedByPlayer = false;
         if (!focused) return;
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F1))
+        if (togglePressed)
         {
-            _releasedByPlayer = false;
             Capture();
             return;
         }

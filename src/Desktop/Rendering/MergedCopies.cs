@@ -51,12 +51,13 @@ public sealed unsafe class MergedCopies : IDisposable
 
     /// <summary>
     /// Writes up to <see cref="Capacity"/> copies at the given models (row vectors, render space) and draws the
-    /// triangles that face the eye: the rasteriser would shade every corner of the far side only to throw it away.
+    /// triangles that face the eye (the rasteriser would shade every corner of the far side only to throw it away);
+    /// returns the triangles drawn.
     /// </summary>
-    public void Draw(ReadOnlySpan<Matrix4x4> models, in ViewFacing facing, Rl.Material material)
+    public int Draw(ReadOnlySpan<Matrix4x4> models, in ViewFacing facing, Rl.Material material)
     {
         var count = Math.Min(models.Length, Capacity);
-        if (count == 0) return;
+        if (count == 0) return 0;
         var source = _source;
         var perCopy = source.VerticesPerCopy;
         var positions = source.Positions;
@@ -90,7 +91,7 @@ public sealed unsafe class MergedCopies : IDisposable
                 written += 3;
             }
         }
-        if (written == 0) return;
+        if (written == 0) return 0;
         var bytes = count * perCopy * sizeof(Vector3);
         Rl.Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, bytes, 0);
         Rl.Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, bytes, 0);
@@ -99,6 +100,7 @@ public sealed unsafe class MergedCopies : IDisposable
         drawn.TriangleCount = written / 3;
         drawn.VertexCount = count * perCopy;
         Rl.Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
+        return drawn.TriangleCount;
     }
 
     public void Dispose() => Rl.Raylib.UnloadMesh(_mesh);

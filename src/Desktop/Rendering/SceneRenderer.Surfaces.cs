@@ -38,7 +38,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _itemCount; i++)
         {
             ref var item = ref _items[i];
-            if (!LayerMask.Contains(cam.CullingMask, item.layer) || !frustum.Intersects(item.bounds)) continue;
+            if (!LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
             if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
             _lampMasks[i] = lamps;
@@ -147,7 +147,7 @@ public sealed unsafe partial class SceneRenderer
             {
                 var buffer = _merged.Take(mesh, count);
                 var n = Math.Min(count, buffer.Capacity);
-                buffer.Draw(matrices.AsSpan(start, n), _facing, _material);
+                TrianglesLastFrame += buffer.Draw(matrices.AsSpan(start, n), _facing, _material);
                 DrawCallsLastFrame++;
                 start += n;
                 count -= n;
@@ -157,7 +157,11 @@ public sealed unsafe partial class SceneRenderer
         var parts = gpu.Parts;
         fixed (Matrix4x4* m = matrices)
         {
-            for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMeshInstanced(parts[k], _material, m + start, count);
+            for (var k = 0; k < parts.Length; k++)
+            {
+                Rl.Raylib.DrawMeshInstanced(parts[k], _material, m + start, count);
+                TrianglesLastFrame += (long)parts[k].TriangleCount * count;
+            }
         }
         DrawCallsLastFrame += parts.Length;
     }
@@ -170,13 +174,17 @@ public sealed unsafe partial class SceneRenderer
         var shader = _shaders.Get(Variant(false, m, mask));
         Bind(shader, m, mask);
         var parts = item.gpu.Parts;
-        for (var k = 0; k < parts.Length; k++) Rl.Raylib.DrawMesh(parts[k], _material, item.model);
+        for (var k = 0; k < parts.Length; k++)
+        {
+            Rl.Raylib.DrawMesh(parts[k], _material, item.model);
+            TrianglesLastFrame += parts[k].TriangleCount;
+        }
         DrawCallsLastFrame += parts.Length;
         RenderersDrawnLastFrame++;
     }
 
     private ShaderVariant Variant(bool instanced, Runtime.Material m, int flags) =>
-        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit);
+        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit) { Facade = m.WindowGrid };
 
     private void Bind(LitShader shader, Runtime.Material m, int flags)
     {

@@ -74,6 +74,9 @@ public sealed partial class CameraHandler
             mouseX = VirtualInput.GetAxis("CNMouseX") * rotateSpeed;
             mouseY = VirtualInput.GetAxis("CNMouseY") * rotateSpeed;
         }
+        // One NaN would stay in the smoothing and the angles for good: such input is no input.
+        if (!float.IsFinite(mouseX)) mouseX = 0f;
+        if (!float.IsFinite(mouseY)) mouseY = 0f;
 
         if (mouseX != 0f || mouseY != 0f || isAiming.value ||
             VirtualInput.GetAxis("Horizontal") != 0f || VirtualInput.GetAxis("Vertical") != 0f)
@@ -106,7 +109,7 @@ public sealed partial class CameraHandler
             sy /= 1.3f;
         }
 
-        if (timeOffset > RecentreDelay)
+        if (recentre && timeOffset > RecentreDelay)
         {
             var k = Clock.FixedDelta * offsetSpeed;
             mTransform.LocalRotation = Rotations.Slerp(mTransform.LocalRotation, target.LocalRotation, k);

@@ -44,6 +44,9 @@ public sealed partial class CameraHandler : Component
     /// <summary>Look with the mouse instead of the on-screen look pad.</summary>
     public bool mouse;
 
+    /// <summary>Swing back behind the player after 2 s without look or move input (a setting; off suits a mouse).</summary>
+    public bool recentre = true;
+
     private float delta;
     private float mouseX;
     private float mouseY;
@@ -117,6 +120,9 @@ public sealed partial class CameraHandler : Component
         re = false;
     }
 
+    /// <summary>The world's speed during a look-at shot.</summary>
+    public const float ShotTimeScale = 0.3f;
+
     protected override void OnFrame()
     {
         AvoidObstacles();
@@ -128,7 +134,8 @@ public sealed partial class CameraHandler : Component
         {
             StartRoutine(CheckAgain());
             t = 0f;
-            Clock.TimeScale = 1f;
+            // Only the shot's own slow motion is undone: a pause that came meanwhile stays.
+            if (Clock.TimeScale == ShotTimeScale) Clock.TimeScale = 1f;
             if (camTrans != null) camTrans.LocalRotation = Quaternion.Identity;
             re = false;
         }
@@ -178,7 +185,7 @@ public sealed partial class CameraHandler : Component
     public void TargetCamera(Transform point, float seconds)
     {
         if (GameManager.instance != null) GameManager.instance.canCheckObstcl = false;
-        Clock.TimeScale = 0.3f;
+        Clock.TimeScale = ShotTimeScale;
         anotherTarget = point;
         t = seconds;
         pivot?.SetLocalPositionAndRotation(new Vector3(0f, 2.5f, 0f), Quaternion.Identity);

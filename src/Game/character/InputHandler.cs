@@ -80,15 +80,31 @@ public sealed partial class InputHandler : Component
     {
         p_references.Init();
         states.Init();
-        // The player's weapons know when the player looks through the scope (their flashes wait meanwhile).
+        // The player's weapons know when the player looks through the scope (their flashes wait meanwhile),
+        // and a throwing weapon aims its arc with the player and the camera.
         var weapons = states.runtime?.runtime_weapons;
         if (weapons != null)
+        {
             for (var i = 0; i < weapons.Count; i++)
-                if (weapons[i].w_hook != null) weapons[i].w_hook!.scope = p_references.isScope;
+            {
+                var hook = weapons[i].w_hook;
+                if (hook == null) continue;
+                hook.scope = p_references.isScope;
+                if (hook.Path != null) AimThrows(hook.Path);
+            }
+        }
         camHandler?.Init(this);
         p_manager?.Init(true, false);
         if (mouse) Input.CursorLockWanted = true;
         isInit = true;
+    }
+
+    private void AimThrows(BulletPath path)
+    {
+        path.isAiming = p_references.isAiming;
+        if (camHandler == null) return;
+        path.grenadeVerticalAngleInput = camHandler.grenadeVerticalAngleInput;
+        path.grenadeHorizontalAngleInput = camHandler.grenadeHorizontalAngleInput;
     }
 
     /// <summary>After a death or a refused mission: standing, not aiming, no control held.</summary>

@@ -150,6 +150,8 @@ public sealed partial class StatesManager
                     if (gm.playerCamera != null) gm.playerCamera.Enabled = true;
                     if (gm.vehicleCamera != null) gm.vehicleCamera.Enabled = false;
                 }
+                driveVehicle ??= GetComponent<DriveVehicle>();
+                driveVehicle?.DeathInCar();
                 Transform.SetParent(null, true);
                 Transform.Position -= Transform.Right;
             }
@@ -187,6 +189,9 @@ public sealed partial class StatesManager
         return true;
     }
 
+    // The player's vehicle machines, frozen when it dies seated; found at the first death.
+    private DriveVehicle? driveVehicle;
+
     private static readonly string[] MissionDeathEvents =
     {
         "mis_0_death", "mis_1_death", "mis_2_death", "mis_3_death", "mis_4_death", "mis_5_death", "mis_6_death", "mis_7_death", "mis_8_death",
@@ -209,6 +214,8 @@ public sealed partial class StatesManager
         Transform.Position -= Transform.Right;
         deathCamera ??= Objects.FindComponent<CameraHandler>();
         deathCamera?.DeathCamera(VehicleDeathCameraDistance);
+        driveVehicle ??= GetComponent<DriveVehicle>();
+        driveVehicle?.DeathInCar();
         PlayerManager.inst?.Death();
     }
 

@@ -77,7 +77,7 @@ public sealed partial class StatesManager
         }
     }
 
-    /// <summary>A pellet's hit: a person bleeds and is hurt; anything else shows the bullet strike.</summary>
+    /// <summary>A pellet's hit: a person bleeds and is hurt; a vehicle takes the damage; a range target falls; anything else shows the bullet strike.</summary>
     public void HandleDamage(RaycastHit hit, RuntimeWeapon c)
     {
         var facing = Rotations.LookRotation(hit.Normal, Rotations.Up);
@@ -89,6 +89,9 @@ public sealed partial class StatesManager
             victim.aiManager?.Reaction(mTransform, null, true, true);
             return;
         }
+        // Cars, the helicopter and cash machines take the round through the relay on their root.
+        hit.Transform.Root.Object.GetComponent<VehicleHit>()?.HitVehicle(c.w_actual.damage, mTransform, !isAI);
+        TargetAI.ByCollider(hit.Collider)?.Hit();
         ObjectPooler.instance?.SpawnAndPlay(HitEffect, hit.Point, facing);
     }
 

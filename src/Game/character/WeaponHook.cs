@@ -20,11 +20,15 @@ public sealed class WeaponHook : Component
     public AudioMixerGroup? mixer;
 
     private ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+    private BulletPath? path;
     private AudioSource? source;
 
     public IReadOnlyList<ParticleSystem> Particles => particles;
 
     public AudioSource? Source => source;
+
+    /// <summary>The throwing arc of a grenade-style weapon; none on the others.</summary>
+    public BulletPath? Path => path;
 
     /// <summary>Makes the sound source a metre ahead of the grip and collects every effect under the model.</summary>
     public void Init()
@@ -37,17 +41,22 @@ public sealed class WeaponHook : Component
         }
         source.SpatialBlend = 1f;
         source.OutputGroup = mixer;
+        path = GetComponent<BulletPath>();
         // Shots ring off the walls of a street, and carry: full within 4 m, then falling with distance.
         source.EchoSend = 1f;
         source.MinDistance = 4f;
         particles = Object.GetComponentsInChildren<ParticleSystem>(true).ToArray();
     }
 
-    /// <summary>Muzzle flash and shells, except while the player looks through the scope (they would fill it).</summary>
+    /// <summary>
+    /// Muzzle flash and shells, except while the player looks through the scope (they would fill it); a
+    /// grenade-style weapon throws its projectile either way.
+    /// </summary>
     public void Shoot()
     {
-        if (scope != null && scope.value) return;
-        for (var i = 0; i < particles.Length; i++) particles[i].Play(false);
+        if (scope == null || !scope.value)
+            for (var i = 0; i < particles.Length; i++) particles[i].Play(false);
+        path?.ShootGrenade();
     }
 
     /// <summary>One clip of <paramref name="a"/> at one of its pitches; <paramref name="s"/> 1 placed in the world, 0 flat.</summary>

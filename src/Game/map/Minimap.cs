@@ -2,7 +2,7 @@ using Bayside.Runtime;
 
 namespace Bayside.Game;
 
-/// <summary>Stand-in for the minimap: the list of marked objects the game manager unmarks.</summary>
+/// <summary>Stand-in for the minimap: the list of marked objects the game manager unmarks, and the police units shown while they see the player.</summary>
 public sealed class Minimap : Component
 {
     public static Minimap? inst;
@@ -13,6 +13,7 @@ public sealed class Minimap : Component
     {
         inst = this;
         _objs = new List<Transform>();
+        _police = new List<Transform>();
     }
 
     protected override void OnDestroyed()
@@ -34,6 +35,24 @@ public sealed class Minimap : Component
 
     /// <summary>Unmarks every object.</summary>
     public void RemoveAll() => _objs.Clear();
+
+    private List<Transform> _police = new();
+
+    /// <summary>Shows a police unit that sees the player (once).</summary>
+    public void AddPolice(Transform pol)
+    {
+        if (!_police.Contains(pol)) _police.Add(pol);
+    }
+
+    /// <summary>Hides a police unit's mark; an unmarked one is ignored.</summary>
+    public void RemovePolice(Transform pol) => _police.Remove(pol);
+
+    public bool IsPoliceShown(Transform pol) => _police.Contains(pol);
+
+    /// <summary>Big-map icons (true) or the corner map's (stand-in: remembers which).</summary>
+    public void ForBigMap(bool high) => bigMapLook = high;
+
+    public bool bigMapLook;
 
     /// <summary>Objects marked now.</summary>
     public int MarkedCount => _objs.Count;

@@ -3,64 +3,77 @@ using Bayside.Runtime;
 
 namespace Bayside.Game;
 
+// Characters in vehicles, for now in their simplest form: a driver sits at the wheel until the player pulls
+// him out, then he is out beside the door and runs off. Passengers, crews, taxi fares and getting in and
+// out by themselves come with the vehicle work.
 public sealed partial class AIManager
 {
     /// <summary>Told to leave the vehicle (the player is pulling this driver out).</summary>
     public bool getOut;
 
-    /// <summary>Afraid (flees rather than fights).</summary>
-    public bool fear;
+    /// <summary>The vehicle the character sits in.</summary>
+    public AIVehicle? m_AIVehicle;
 
-    /// <summary>Who this character reacts to.</summary>
-    public Transform? target;
-
-    /// <summary>What the character is doing; a pulled-out driver runs.</summary>
-    public AIStates aiState;
+    // Vehicle sequence state the initialisers reset.
+    public bool gettingOnCar;
+    public bool gettingOnBike;
+    public bool onTaxi;
+    public bool fearGetOut;
+    public bool outShooting;
+    public bool shortDistance;
+    public bool gettingIntoOut;
+    public int sitNumber;
 
     /// <summary>Seconds into the pull-out clip at which a pulled driver is out of the seat and on his feet.</summary>
     public const float PulledOutAfter = 0.7f;
 
-    /// <summary>How long a pulled-out driver runs off before standing still.</summary>
-    public const float RunOffSeconds = 5f;
-
-    private StatesManager? _body;
     private float _pulled = -1f;
-    private float _running;
 
+    /// <summary>A character already in a car's seat when the scene starts sits there as its driver.</summary>
     protected override void OnFirstFrame()
     {
-        _body = GetComponent<StatesManager>();
-        if (_body == null) return;
-        _body.Init();
-        if (Transform.Parent != null) SeatBody(true);
+        if (init || Transform.Parent == null) return;
+        var car = Transform.Root;
+        if (car.Object.GetComponent<CarComponents>() != null) Init(car);
     }
 
-    /// <summary>Stand-in seated driver: once told to get out he leaves the seat in the pull-out clip and runs off.</summary>
-    protected override void OnFrame()
+    /// <summary>The character died in its seat; the death bookkeeping moves the body out.</summary>
+    public void DeathInCar()
     {
-        if (_body == null) return;
-        if (getOut && Transform.Parent != null)
-        {
-            if (_pulled < 0f) _pulled = 0f;
-            _pulled += Clock.Delta;
-            if (_pulled >= PulledOutAfter) LeaveSeat();
-            return;
-        }
-        if (_running <= 0f) return;
-        _running -= Clock.Delta;
-        if (_running <= 0f) aiState = AIStates.stay;
-        var away = target != null ? Transform.Position - target.Position : Transform.Forward;
-        away.Y = 0f;
-        var dir = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Transform.Forward;
-        var running = _running > 0f;
-        _body.inp.moveDirection = running ? dir : Vector3.Zero;
-        _body.inp.moveAmount = running ? 1f : 0f;
-        _body.inp.vertical = _body.inp.moveAmount;
-        _body.states.isRunning = running;
-        _body.AITick(Clock.Delta);
     }
 
-    /// <summary>Unparented, body back on, a metre beside the driver's door, then away from the player.</summary>
+    private void SeatAsDriver(Transform car) => SeatAt(car, 0);
+
+    /// <summary>Seated in <paramref name="car"/>'s seat <paramref name="sit"/> (the driver's when out of range), body off.</summary>
+    private void SeatAt(Transform car, int sit)
+    {
+        aiState = AIStates.inCar;
+        SetAgent(false);
+        sitNumber = sit;
+        m_AIVehicle = car.Object.GetComponent<AIVehicle>();
+        var seats = car.Object.GetComponent<CarComponents>();
+        if (seats != null && seats.sitPoint.Count > 0)
+        {
+            var seat = seats.sitPoint[sit >= 0 && sit < seats.sitPoint.Count ? sit : 0];
+            if (Transform.Parent != seat)
+            {
+                Transform.SetParent(seat, false);
+                Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            }
+        }
+        _pulled = -1f;
+        SeatBody(true);
+    }
+
+    private void InCarFrame()
+    {
+        if (!getOut || Transform.Parent == null) return;
+        if (_pulled < 0f) _pulled = 0f;
+        _pulled += Clock.Delta;
+        if (_pulled >= PulledOutAfter) LeaveSeat();
+    }
+
+    /// <summary>Unparented, body back on, a metre beside the driver's door, then running from whoever pulled him out.</summary>
     private void LeaveSeat()
     {
         var car = Transform.Root.Object.GetComponent<CarComponents>();
@@ -71,15 +84,19 @@ public sealed partial class AIManager
         Transform.SetPositionAndRotation(spot, Rotations.Euler(0f, yaw, 0f));
         SeatBody(false);
         getOut = false;
-        fear = true;
-        aiState = AIStates.run;
+        m_AIVehicle = null;
         _pulled = -1f;
-        _running = RunOffSeconds;
+        var sm = states!;
+        var from = target != null ? target.Position : spot - Transform.Forward;
+        sm.inp.moveDirection = Away(from);
+        fear = true;
+        ChangeAIState(AIStates.run);
     }
 
     private void SeatBody(bool seated)
     {
-        var body = _body!;
+        var body = states;
+        if (body == null) return;
         body.curState = seated ? CharState.car : CharState.normal;
         if (body.rigid != null) body.rigid.IsKinematic = seated;
         if (body.controllerCollider != null) body.controllerCollider.Enabled = !seated;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Bayside.Runtime;
 
 namespace Bayside.Game;
@@ -20,7 +21,25 @@ public sealed class DestroyGameObject : Component
     /// <summary>Squared removal distance; the get-in code widens it for the player's vehicle.</summary>
     public float dis;
 
+    /// <summary>Checks are allowed: set a second after each activation.</summary>
+    public bool wait;
+
+    /// <summary>Grace after an activation before the object may be removed.</summary>
+    public const float Grace = 1f;
+
+    private static readonly WaitSeconds GraceWait = new(Grace);
+
     protected override void OnFirstFrame() => dis = clearDistance * clearDistance;
+
+    protected override void OnActivated() => StartRoutine(nameof(Wait));
+
+    /// <summary>Holds the checks off for a second; restarted by name when a character dies in a seat.</summary>
+    public IEnumerator Wait()
+    {
+        wait = false;
+        yield return GraceWait;
+        wait = true;
+    }
 
     /// <summary>Returns the object at once (stand-in: a scene object set to be destroyed is destroyed).</summary>
     public void Pooling()

@@ -10,4 +10,10 @@ public sealed class ATM : Component
 
     /// <summary>Restores the machine's state from the store (stand-in: only counts).</summary>
     public void Init() => initCount++;
+
+    /// <summary>Damage taken through the machine's vehicle relay, for checks until the machine pays out.</summary>
+    public float damageTaken;
+
+    /// <summary>A shot or a blast on the machine (stand-in: only adds it up).</summary>
+    public void HitATM(float damage) => damageTaken += damage;
 }

@@ -3,8 +3,8 @@ using Bayside.Runtime;
 namespace Bayside.Game;
 
 /// <summary>
-/// Stand-in for a pickup: a trigger the player walks into for ammunition, armour, health, money or a save.
-/// Star removal waits for the wanted level. Drops with <see cref="destroy"/> vanish after a minute.
+/// A pickup: a trigger the player walks into for ammunition, armour, health, a wanted star off, money or a
+/// save. A full bar, or no star to lose, leaves it in place. Drops with <see cref="destroy"/> vanish after a minute.
 /// </summary>
 public sealed class Item : Component
 {
@@ -54,6 +54,11 @@ public sealed class Item : Component
                 if (sm == null || sm.curHealth >= sm.maxHealth) return;
                 sm.TakeHeal(valueEffect);
                 break;
+            case Items.star:
+                var police = PoliceManager.inst;
+                if (police == null || police.stars <= 0) return;
+                police.MinusStar(1, true);
+                break;
             case Items.money:
                 pm.TakeMoney(GameRandom.Shared.RangeIntInclusive(valueEffect - 5, valueEffect + 4));
                 break;
@@ -70,7 +75,11 @@ public sealed class Item : Component
             default:
                 return;
         }
-        if (clip != null) AudioSource.PlayClipAtPoint(clip, Transform.Position);
+        if (clip != null)
+        {
+            if (AudioManager.inst != null) AudioManager.inst.InstSource(clip, Transform.Position);
+            else AudioSource.PlayClipAtPoint(clip, Transform.Position);
+        }
         Objects.Destroy(Object);
     }
 

@@ -100,6 +100,8 @@ public sealed partial class PlayerManager
     {
         var runtime = player?.runtime?.runtime_weapons;
         if (runtime == null) return;
+        // A count below zero would take rounds away and leave a negative reserve: it gives none.
+        if (magazine < 0) magazine = 0;
         for (var i = 0; i < weapons.Count; i++)
         {
             var w = weapons[i];
@@ -119,7 +121,7 @@ public sealed partial class PlayerManager
                     {
                         rw.curCarrying = AddClamped(rw.curCarrying, given);
                     }
-                    else
+                    else if (magazine > 0)
                     {
                         rw.curAmmo = m;
                         rw.curCarrying = AddClamped(rw.curCarrying, (long)(magazine - 1) * m);

@@ -22,6 +22,11 @@ public sealed partial class PlayerManager
     /// <summary>"Save complete" stays this long.</summary>
     public const float SaveMessageTime = 2f;
 
+    /// <summary>What the player reads when a save did not reach the profile.</summary>
+    public const string SaveFailedText = "Could not save the game!";
+
+    public const float SaveFailedMessageTime = 3f;
+
     /// <summary>
     /// Loads the saved game (<paramref name="mission"/> false) or the mission snapshot into the player and the
     /// display; with <paramref name="start"/> it also puts the player at the last save point and places the
@@ -35,13 +40,15 @@ public sealed partial class PlayerManager
         var p = mission ? SnapshotPrefix : "";
 
         var cloth = Prefs.GetInt("Cloth", 0);
-        if (cloth >= 0 && cloth < skines.Length)
+        var outfits = wardrobe != null ? wardrobe.Count : skines.Length;
+        if (cloth >= 0 && cloth < outfits)
         {
-            if (smr != null) smr.Material = skines[cloth];
+            if (smr != null && cloth < skines.Length) smr.Material = skines[cloth];
+            wardrobe?.Wear(cloth);
         }
-        else if (skines.Length > 0)
+        else if (outfits > 0)
         {
-            Log.Warning("Saved \"Cloth\" was " + cloth + ", out of 0.." + (skines.Length - 1) + "; the outfit stays");
+            Log.Warning("Saved \"Cloth\" was " + cloth + ", out of 0.." + (outfits - 1) + "; the outfit stays");
         }
 
         if (player != null)
@@ -80,6 +87,7 @@ public sealed partial class PlayerManager
         NewMissionBrif();
         if (start) MinimapIcons();
         InitCashMachines();
+        if (start) ReportProfileCondition();
     }
 
     private void LoadWeapons(string prefix)
@@ -88,7 +96,10 @@ public sealed partial class PlayerManager
         for (var i = 0; i < weapons.Count; i++)
         {
             var w = weapons[i];
-            w.have = Prefs.GetInt(prefix + "Weap" + Id(w.ID), 0) != 0;
+            var flagKey = prefix + "Weap" + Id(w.ID);
+            var flag = Prefs.GetInt(flagKey, 0);
+            if (flag is not (0 or 1)) Log.Warning("Saved \"" + flagKey + "\" was " + flag + ", not 0 or 1; the weapon counts as owned");
+            w.have = flag != 0;
             w.ammo = ReadInt(prefix + "Ammo" + Id(w.ID), 0, 0, int.MaxValue);
             var known = false;
             if (runtime != null)
@@ -117,35 +128,50 @@ public sealed partial class PlayerManager
         }
     }
 
-    /// <summary>Writes the saved game as one batch: a crash mid-save leaves the previous save whole.</summary>
-    public void Save(bool massage)
+    /// <summary>
+    /// Writes the saved game as one batch: a crash mid-save leaves the previous save whole. Returns whether it
+    /// reached the profile; with <paramref name="massage"/> the player reads "Save complete" only when it did,
+    /// and is told otherwise when it did not.
+    /// </summary>
+    public bool Save(bool massage)
     {
         UpdateAmmo();
         Prefs.BeginBatch();
+        bool saved;
         try
         {
             WriteCommon("");
             Prefs.SetInt("Mission", CurrentMission);
             Prefs.SetInt("SaveID", saveID);
-            Prefs.CommitBatch();
+            saved = Prefs.CommitBatch();
         }
         catch
         {
             Prefs.RollbackBatch();
             throw;
         }
-        if (massage) TextMessage(SaveMessageTime, "Save complete");
+        if (saved)
+        {
+            if (massage) TextMessage(SaveMessageTime, "Save complete");
+        }
+        else
+        {
+            Log.Warning("The game could not be saved");
+            // A profile the player was already told is not saved needs no word at every quiet save.
+            if (massage || Prefs.Store.Condition == ProfileCondition.Saving) TextMessage(SaveFailedMessageTime, SaveFailedText);
+        }
+        return saved;
     }
 
     /// <summary>Writes the mission snapshot (the "M_" keys) as one batch; no mission number, no save point.</summary>
-    public void MissionSave()
+    public bool MissionSave()
     {
         UpdateAmmo();
         Prefs.BeginBatch();
         try
         {
             WriteCommon(SnapshotPrefix);
-            Prefs.CommitBatch();
+            return Prefs.CommitBatch();
         }
         catch
         {

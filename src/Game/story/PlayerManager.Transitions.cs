@@ -314,8 +314,8 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>
-    /// The player's own car at "Resp_0_Veh", once: while the marker it leaves stays active no further car
-    /// comes, whichever of loading or a mission success asks.
+    /// The player's own car at "Resp_0_Veh", once: while that car stays in play no further car comes,
+    /// whichever of loading or a mission success asks.
     /// </summary>
     private void PlacePlayerCar()
     {
@@ -323,9 +323,11 @@ public sealed partial class PlayerManager
         var template = Story?.veh_mis_0;
         var marker = Objects.Find(PlayerCarPoint);
         if (template == null || marker == null) return;
-        // Templates are kept inactive; the placed car must run.
-        Objects.Instantiate(template, marker.Transform.Position, marker.Transform.Rotation).SetActive(true);
-        ourCar = marker;
+        // Templates are kept inactive; the placed car must run. Remembering the car itself (not its marker)
+        // lets the next load place a new one once this one is destroyed or back in a pool.
+        var car = Objects.Instantiate(template, marker.Transform.Position, marker.Transform.Rotation);
+        car.SetActive(true);
+        ourCar = car;
     }
 
     private void InitCashMachines()

@@ -19,6 +19,9 @@ public sealed partial class PlayerManager : Component
 
     public InputHandler? ih;
 
+    /// <summary>The player's outfits by the saved outfit number (meshes on the body's parts).</summary>
+    public Wardrobe? wardrobe;
+
     /// <summary>Outfit materials by the saved outfit number.</summary>
     public Material[] skines = Array.Empty<Material>();
 
@@ -77,7 +80,7 @@ public sealed partial class PlayerManager : Component
     /// <summary>The vehicle spared by the clean-up after a mission success; emptied on death and refusal.</summary>
     public SceneObject? currentVeh;
 
-    /// <summary>Marker that the player's own car was placed this run.</summary>
+    /// <summary>The player's own car placed this run; a new one is placed once it is destroyed or pooled.</summary>
     public SceneObject? ourCar;
 
     // Last health and armour drawn; -1 so the first frame draws.

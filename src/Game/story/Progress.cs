@@ -4,8 +4,9 @@ namespace Bayside.Game;
 
 /// <summary>
 /// Stand-in for the story driver: the story's state the player manager loads, saves and resets, its
-/// mission objects and the templates it places. No mission script runs yet: starting a mission only logs
-/// it, so <see cref="missionOn"/> stays false and every death takes the hospital path.
+/// mission objects and the templates it places, and the range's hit count. No mission script runs yet:
+/// starting a mission says so and gives play back, so <see cref="missionOn"/> stays false and every death
+/// takes the hospital path.
 /// </summary>
 public sealed class Progress : Component
 {
@@ -35,6 +36,26 @@ public sealed class Progress : Component
     /// <summary>Every object placed for the running mission.</summary>
     public List<SceneObject> missionObjects = new();
 
+    // The shooting-range lesson's flags: the player tapped that weapon's button.
+    public bool takePist;
+    public bool takeAK;
+    public bool takeSnip;
+    public bool takeVulk;
+
+    /// <summary>The range's pop-up target template.</summary>
+    public SceneObject? targetTire;
+
+    /// <summary>Where range targets stand (0 to 11; 12 is the range car's spot); forward is the slide.</summary>
+    public List<Transform> tireSpawns = new();
+
+    /// <summary>Targets shot down on the range.</summary>
+    public int hits;
+
+    /// <summary>Mission 3's goods vehicle while that mission runs: its marker takes no other car.</summary>
+    public SceneObject? goodsVehicle;
+
+    public const string NotReadyText = "This job isn't ready yet. Come back later.";
+
     /// <summary>Times the mission routine was asked to start, for checks.</summary>
     public int startRequests;
 
@@ -49,11 +70,15 @@ public sealed class Progress : Component
         if (inst == this) inst = null;
     }
 
-    /// <summary>Starts the current mission's routine (stand-in: logged, nothing runs).</summary>
+    /// <summary>Starts the current mission's routine (stand-in: nothing runs yet, so play resumes with a word why).</summary>
     public void StartMission()
     {
         startRequests++;
-        Log.Info("Story mission " + currentMission + " would start here; no mission script yet");
+        Log.Info("Story mission " + currentMission + " has no script yet");
+        // Taken at a marker, play was paused for the briefing: give it back rather than freeze.
+        if (Clock.TimeScale != 0f) return;
+        Clock.TimeScale = 1f;
+        PlayerManager.inst?.TextMessage(4f, NotReadyText);
     }
 
     /// <summary>Ends the running mission (failure or refusal); leaves <see cref="missionOn"/> to the player manager.</summary>

@@ -38,6 +38,7 @@ public sealed partial class DriveVehicle
         Transform.SetParent(null, true);
         if (Objects.Exists(handleTrigger)) Transform.Position = handleTrigger!.Position;
         KeepYawOnly();
+        ReleaseAircraft();
         ForgetVehicle();
         ComponentsStatus(true);
         if (gettingOnCar)
@@ -85,10 +86,27 @@ public sealed partial class DriveVehicle
             m_AIVehicle.GetComponent<DestroyGameObject>()?.Pooling();
             ForgetVehicle();
         }
+        ReleaseAircraft();
         ComponentsStatus(true);
         Transform.SetParent(null, true);
         DriveCar(false);
         DriveBike(false);
+    }
+
+    /// <summary>
+    /// A helicopter or tank left without its fade keeps no pilot: the helicopter gives up the player's
+    /// controls and the character's tank control lets go of its tank.
+    /// </summary>
+    private void ReleaseAircraft()
+    {
+        if (m_HelicControl != null)
+        {
+            m_HelicControl.RemoveController();
+            if (m_HelicControl.DriveVehicle == this) m_HelicControl.DriveVehicle = null;
+            m_HelicControl = null;
+        }
+        if (GetComponent<TankController>() is { } tankControl) tankControl.TargetTank = null;
+        m_tankControl = null;
     }
 
     /// <summary>The character died: every machine stops in its dead state until <see cref="Init"/>.</summary>

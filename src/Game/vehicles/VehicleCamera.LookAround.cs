@@ -29,6 +29,8 @@ public sealed partial class VehicleCamera
     {
         var mx = Input.GetAxis("Mouse X");
         var my = Input.GetAxis("Mouse Y");
+        if (!float.IsFinite(mx)) mx = 0f;
+        if (!float.IsFinite(my)) my = 0f;
         if (mx != 0f || my != 0f)
         {
             _lookYaw = Maths.DeltaAngle(0f, _lookYaw + mx * lookAroundDegreesPerUnit);

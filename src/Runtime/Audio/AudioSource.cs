@@ -55,6 +55,9 @@ public sealed class AudioSource : Component
     /// <summary>True while the main clip plays (not while paused or after it ended).</summary>
     public bool IsPlaying => main is { Finished: false, Paused: false };
 
+    /// <summary>True while the main clip is paused part-way.</summary>
+    public bool IsPaused => main is { Finished: false, Paused: true };
+
     /// <summary>Seconds into the main clip.</summary>
     public float Time => main?.Time ?? 0f;
 

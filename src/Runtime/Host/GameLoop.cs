@@ -49,6 +49,7 @@ public static class GameLoop
         Routines.Reset();
         Clock.Reset();
         Input.Reset();
+        Display.Reset();
         Frame.Reset();
         VirtualInput.Reset();
         DebugDraw.Clear();
@@ -71,6 +72,7 @@ public static class GameLoop
             Frame.ClearMotion();
             Frame.Touches.Clear();
             InputSource?.Poll(Frame);
+            Frame.FoldTaps();
             Input.Apply(Frame);
             for (var i = 0; i < Systems.Count; i++) Systems[i].OnInput();
             VirtualInput.Apply(Frame, Input.Bindings);

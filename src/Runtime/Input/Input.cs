@@ -64,11 +64,14 @@ public static class Input
         MousePresent = false;
         CursorLockWanted = false;
         MouseAxisScale = DefaultMouseAxisScale;
+        InputSettings.Reset();
+        KeyRemap.Clear();
     }
 
     /// <summary>Takes the frame's device state: edges, axes, and the mouse motion the steps will share.</summary>
     internal static void Apply(InputFrame f)
     {
+        InputSettings.Observe(f, Clock.FrameCount);
         for (var i = 0; i < Held.Length; i++)
         {
             var now = f.KeysDown[i];
@@ -83,7 +86,8 @@ public static class Input
             MouseReleased[i] = !now && MouseHeld[i];
             MouseHeld[i] = now;
         }
-        _frameMouse = f.MouseDelta * MouseAxisScale;
+        // Motion that is not a number would stay in the step sums and every camera for good: it is dropped.
+        _frameMouse = float.IsFinite(f.MouseDelta.X) && float.IsFinite(f.MouseDelta.Y) ? f.MouseDelta * MouseAxisScale : Vector2.Zero;
         _pendingStepMouse += _frameMouse;
         _scroll = f.ScrollDelta;
         MousePosition = f.MousePosition;

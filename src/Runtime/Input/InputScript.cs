@@ -46,6 +46,11 @@ public sealed class InputScript
                 errors.Add($"line {lineNo}: expected 'TIME VERB ...'");
                 continue;
             }
+            if (!double.IsFinite(t) || t < 0)
+            {
+                errors.Add($"line {lineNo}: the time must be a number of seconds, 0 or more, not '{parts[0]}'");
+                continue;
+            }
             var verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
             var problem = Validate(verb, args);
@@ -91,7 +96,8 @@ public sealed class InputScript
         }
     }
 
-    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    /// <summary>A finite number: NaN or infinity in a look or axis value would break the camera for good.</summary>
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
 
     private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
@@ -115,10 +121,13 @@ public sealed class InputScript
         };
         if (key != Key.None) return true;
         if (n.Length == 1 && char.IsDigit(n[0])) n = "alpha" + n;
-        return Enum.TryParse(n, true, out key) && key is not Key.None and not Key.Count;
+        // Only names: a number would parse as any value of the enumeration, defined or not.
+        return IsName(n) && Enum.TryParse(n, true, out key) && Enum.IsDefined(key) && key is not Key.None and not Key.Count;
     }
 
-    private static bool TryMouse(string name, out MouseButton b) => Enum.TryParse(name, true, out b);
+    private static bool TryMouse(string name, out MouseButton b) => Enum.TryParse(name, true, out b) && IsName(name) && Enum.IsDefined(b);
+
+    private static bool IsName(string s) => s.Length > 0 && char.IsLetter(s[0]);
 
     /// <summary>Applies every command due by <paramref name="now"/> to the scripted source.</summary>
     public void Advance(double now, ScriptedInput input)

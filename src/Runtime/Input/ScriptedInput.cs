@@ -10,6 +10,8 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
+    private readonly bool[] _mouseTapped = new bool[3];
     private readonly List<Key> _pressOnce = new();
     private readonly List<Key> _releaseNext = new();
     private readonly List<int> _mousePressOnce = new();
@@ -35,6 +37,12 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Down for the next frame only.</summary>
     public void Press(Key k) => _pressOnce.Add(k);
+
+    /// <summary>Down and up again before the next frame polls, as a quick tap on a real keyboard between two frames.</summary>
+    public void Tap(Key k) => _tapped[(int)k] = true;
+
+    /// <summary>A click that is over before the next frame polls.</summary>
+    public void TapMouse(MouseButton b) => _mouseTapped[(int)b] = true;
 
     public void HoldMouse(MouseButton b) => _mouse[(int)b] = true;
 
@@ -105,6 +113,10 @@ public sealed class ScriptedInput : IInputSource
 
         Array.Copy(_keys, frame.KeysDown, _keys.Length);
         Array.Copy(_mouse, frame.MouseDown, _mouse.Length);
+        Array.Copy(_tapped, frame.KeysTapped, _tapped.Length);
+        Array.Copy(_mouseTapped, frame.MouseTapped, _mouseTapped.Length);
+        Array.Clear(_tapped);
+        Array.Clear(_mouseTapped);
         frame.MouseDelta = _mouseDelta;
         frame.ScrollDelta = _scroll;
         if (PointerPlaced) MousePosition = new Vector2(_pointerFromTop.X, ScreenSize.Y - _pointerFromTop.Y);

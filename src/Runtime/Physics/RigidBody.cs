@@ -35,6 +35,12 @@ public sealed partial class RigidBody : Component
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
 
+    /// <summary>
+    /// Colliders under this transform (its whole hierarchy) never touch this body: a thrown or fired
+    /// projectile passes out of the one who launched it. Queries are not affected.
+    /// </summary>
+    public Transform? IgnoreCollisionsWith { get; set; }
+
     public float Mass
     {
         get => _mass;

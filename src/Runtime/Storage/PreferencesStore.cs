@@ -38,40 +38,69 @@ public sealed class PreferencesStore : IDisposable
     private bool _writeFailureLogged;
     private bool _disposed;
 
-    private PreferencesStore(ProfileDatabase? database, Dictionary<string, PrefValue> values, string filePath, bool startedOnDefaults)
+    private PreferencesStore(ProfileDatabase? database, Dictionary<string, PrefValue> values, string filePath, ProfileCondition condition, string keptCopyPath = "")
     {
         _database = database;
         _values = values;
         FilePath = filePath;
-        StartedOnDefaults = startedOnDefaults;
+        Condition = condition;
+        KeptCopyPath = keptCopyPath;
         IsInMemory = database is null;
     }
 
     /// <summary>The profile file; empty for a store that only lives in memory.</summary>
     public string FilePath { get; }
 
+    /// <summary>How the profile was found, and whether saves reach the disk.</summary>
+    public ProfileCondition Condition { get; }
+
+    /// <summary>Where an unreadable profile was moved to; empty when none was.</summary>
+    public string KeptCopyPath { get; }
+
     /// <summary>True when a profile existed but could not be read, so the game runs on defaults.</summary>
-    public bool StartedOnDefaults { get; }
+    public bool StartedOnDefaults => Condition is ProfileCondition.DamagedKeptAside or ProfileCondition.WrittenByNewerBuild
+        || (Condition == ProfileCondition.Unusable && _profileExisted);
 
     /// <summary>True when nothing is saved: <see cref="InMemory"/>, or the profile folder was unusable.</summary>
     public bool IsInMemory { get; }
 
+    /// <summary>Saves reach the disk, or the store is in memory by design; false while progress is being lost.</summary>
+    public bool Saves => Condition == ProfileCondition.MemoryOnly || _database is not null;
+
+    /// <summary>The game told the player how the profile was found (once a run, whichever scene does it).</summary>
+    public bool ConditionReported { get; set; }
+
     public bool InBatch => _batchDepth > 0;
 
+    private bool _profileExisted;
+
     /// <summary>
-    /// Opens <c>profile.db</c> in <paramref name="directory"/>, creating both if needed. Never throws over the
-    /// folder or the file: the worst case is a store that lives in memory, with an Error in the log.
+    /// Opens <c>profile.db</c> in <paramref name="directory"/>, creating both if needed. Never throws: the worst
+    /// case is a store that lives in memory, with an Error in the log.
     /// </summary>
     public static PreferencesStore Open(string directory) => Open(directory, DefaultBusyTimeout);
 
     /// <summary>A store that saves nothing, for tests and headless runs.</summary>
     public static PreferencesStore InMemory() =>
-        new(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), string.Empty, startedOnDefaults: false);
+        new(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), string.Empty, ProfileCondition.MemoryOnly);
 
     internal static PreferencesStore Open(string directory, TimeSpan busyTimeout)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        try
+        {
+            return OpenOrFallBack(directory, busyTimeout);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the game must still start: on defaults, saying so.
+            Log.Error($"Preferences in {directory} could not be opened ({e.GetType().Name}: {e.Message}); running on defaults, settings will not be saved this session.");
+            return FallBackToMemory(ProfileCondition.Unusable, profileExisted: true);
+        }
+    }
 
+    private static PreferencesStore OpenOrFallBack(string directory, TimeSpan busyTimeout)
+    {
         string path;
         try
         {
@@ -81,48 +110,72 @@ public sealed class PreferencesStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Preferences folder {directory} cannot be used ({e.Message}); settings will not be saved this session.");
-            return FallBackToMemory(startedOnDefaults: false);
+            return FallBackToMemory(ProfileCondition.Unusable, profileExisted: false);
         }
 
-        var startedOnDefaults = false;
+        var kept = "";
         if (File.Exists(path))
         {
             try
             {
                 var database = ProfileDatabase.Open(path, busyTimeout, out var values);
                 Log.Info($"Preferences: {values.Count} values from {path}.");
-                return new PreferencesStore(database, values, path, startedOnDefaults: false);
+                return new PreferencesStore(database, values, path, ProfileCondition.Saving);
             }
             catch (DamagedProfileException damage)
             {
-                var kept = MoveAside(path);
-                if (kept is null)
+                kept = MoveAside(path) ?? "";
+                if (kept.Length == 0)
                 {
                     Log.Error($"Preferences file {path} is unreadable ({damage.Message}) and could not be moved aside; settings will not be saved this session.");
-                    return FallBackToMemory(startedOnDefaults: true);
+                    return FallBackToMemory(ProfileCondition.Unusable, profileExisted: true);
                 }
 
                 Log.Warning($"Preferences file was unreadable ({damage.Message}); kept it as {kept} and started on defaults.");
-                startedOnDefaults = true;
+            }
+            catch (NewerProfileException newer)
+            {
+                // Going back a version must not cost the save: leave the file exactly as it is.
+                Log.Warning($"Preferences file {path} was written by a newer build ({newer.Message}); it is left untouched and this session runs on defaults without saving.");
+                return FallBackToMemory(ProfileCondition.WrittenByNewerBuild, profileExisted: true);
             }
             catch (SqliteException e)
             {
-                // Locked by another copy of the game, or no permission: the file may be fine, so leave it be.
-                Log.Error($"Preferences file {path} cannot be opened ({e.Message}); running on defaults, settings will not be saved this session.");
-                return FallBackToMemory(startedOnDefaults: true);
+                // No permission to write (a read-only folder or file), or locked by another copy of the game:
+                // the file may be fine, so leave it be and play on what it holds.
+                return OpenReadOnly(path, busyTimeout, e);
             }
         }
 
         try
         {
             var database = ProfileDatabase.Open(path, busyTimeout, out var values);
-            return new PreferencesStore(database, values, path, startedOnDefaults);
+            return new PreferencesStore(database, values, path, kept.Length > 0 ? ProfileCondition.DamagedKeptAside : ProfileCondition.Saving, kept);
         }
         catch (Exception e) when (e is SqliteException or DamagedProfileException)
         {
             Log.Error($"Preferences file {path} cannot be created ({e.Message}); settings will not be saved this session.");
-            return FallBackToMemory(startedOnDefaults);
+            return kept.Length > 0
+                ? new PreferencesStore(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), string.Empty, ProfileCondition.DamagedKeptAside, kept)
+                : FallBackToMemory(ProfileCondition.Unusable, profileExisted: false);
         }
+    }
+
+    private static PreferencesStore OpenReadOnly(string path, TimeSpan busyTimeout, SqliteException writeFailure)
+    {
+        Dictionary<string, PrefValue> values;
+        try
+        {
+            values = ProfileDatabase.ReadOnlyValues(path, busyTimeout);
+        }
+        catch (Exception e) when (e is SqliteException or DamagedProfileException or NewerProfileException)
+        {
+            Log.Error($"Preferences file {path} cannot be opened ({writeFailure.Message}; reading it: {e.Message}); running on defaults, settings will not be saved this session.");
+            return FallBackToMemory(e is NewerProfileException ? ProfileCondition.WrittenByNewerBuild : ProfileCondition.Unusable, profileExisted: true);
+        }
+
+        Log.Warning($"Preferences file {path} cannot be written ({writeFailure.Message}); its {values.Count} values are loaded, but nothing will be saved this session.");
+        return new PreferencesStore(null, values, path, ProfileCondition.ReadOnly);
     }
 
     public int GetInt(string key, int defaultValue) =>
@@ -164,25 +217,32 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    /// <summary>Closes one level of the open batch; closing the outermost saves the whole batch at once.</summary>
-    public void CommitBatch()
+    /// <summary>
+    /// Closes one level of the open batch; closing the outermost saves the whole batch at once. Returns whether
+    /// the batch reached the disk (for an inner level: nothing of it failed so far). A store in memory by
+    /// design always succeeds; a read-only or unusable profile never does.
+    /// </summary>
+    public bool CommitBatch()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_batchDepth == 0)
             throw new InvalidOperationException("CommitBatch without an open batch.");
-        if (--_batchDepth > 0) return;
+        if (--_batchDepth > 0) return Saves && !_batchBroken;
 
         _batchJournal.Clear();
-        if (_database is null || _batchBroken) return;
+        if (_database is null) return Saves;
+        if (_batchBroken) return false;
         try
         {
             _database.CommitTransaction();
             _writeFailureLogged = false;
+            return true;
         }
         catch (SqliteException e)
         {
             ReportWriteFailure(e);
             _database.RollbackTransaction();
+            return false;
         }
     }
 
@@ -271,8 +331,8 @@ public sealed class PreferencesStore : IDisposable
         Log.Error($"Preferences could not be saved to {FilePath} ({e.Message}); changes are kept for this session only.");
     }
 
-    private static PreferencesStore FallBackToMemory(bool startedOnDefaults) =>
-        new(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), string.Empty, startedOnDefaults);
+    private static PreferencesStore FallBackToMemory(ProfileCondition condition, bool profileExisted) =>
+        new(null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), string.Empty, condition) { _profileExisted = profileExisted };
 
     /// <summary>Renames the profile and its WAL files to <c>profile.db.damaged-&lt;time&gt;</c>; null if that fails.</summary>
     private static string? MoveAside(string path)

@@ -33,7 +33,8 @@ public static class Prefs
 
     public static void BeginBatch() => Store.BeginBatch();
 
-    public static void CommitBatch() => Store.CommitBatch();
+    /// <summary>Closes the open batch; true when it reached the disk (see <see cref="PreferencesStore.CommitBatch"/>).</summary>
+    public static bool CommitBatch() => Store.CommitBatch();
 
     public static void RollbackBatch() => Store.RollbackBatch();
 

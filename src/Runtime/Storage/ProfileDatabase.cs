@@ -55,7 +55,7 @@ internal sealed class ProfileDatabase : IDisposable
             else
             {
                 CheckSchema(connection);
-                values = Load(connection);
+                values = Load(connection, quiet: false);
             }
 
             return new ProfileDatabase(connection);
@@ -151,6 +151,41 @@ internal sealed class ProfileDatabase : IDisposable
             if (IsEmptyDatabase(connection)) return;
             CheckSchema(connection);
             CheckIntegrity(connection);
+            // Rows with no key or kind are damage too; finding them here keeps the writable open off the file.
+            Load(connection, quiet: true);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            throw new DamagedProfileException(e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// Reads a profile that cannot be opened for writing (a read-only folder or file). A profile in WAL mode
+    /// needs its index file, which a read-only folder cannot get; it is then read as an immutable file.
+    /// </summary>
+    public static Dictionary<string, PrefValue> ReadOnlyValues(string path, TimeSpan busyTimeout)
+    {
+        try
+        {
+            return ReadOnlyValues(path, busyTimeout, immutable: false);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_READONLY)
+        {
+            return ReadOnlyValues(path, busyTimeout, immutable: true);
+        }
+    }
+
+    private static Dictionary<string, PrefValue> ReadOnlyValues(string path, TimeSpan busyTimeout, bool immutable)
+    {
+        try
+        {
+            var source = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path;
+            using var connection = Connect(source, SqliteOpenMode.ReadOnly, busyTimeout);
+            if (IsEmptyDatabase(connection)) return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            CheckSchema(connection);
+            CheckIntegrity(connection);
+            return Load(connection, quiet: false);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -189,6 +224,8 @@ internal sealed class ProfileDatabase : IDisposable
     private static void CheckSchema(SqliteConnection connection)
     {
         var version = Scalar(connection, "PRAGMA user_version;");
+        // A newer build may have changed the table: reading or rewriting it here could lose that save.
+        if (version > SchemaVersion) throw new NewerProfileException(version);
         if (version != SchemaVersion)
             throw new DamagedProfileException($"schema version {version}, expected {SchemaVersion}");
 
@@ -222,35 +259,64 @@ internal sealed class ProfileDatabase : IDisposable
         transaction.Commit();
     }
 
-    private static Dictionary<string, PrefValue> Load(SqliteConnection connection)
+    /// <summary>
+    /// Reads every row. A row without a usable key or kind makes the profile damaged; a value of the wrong
+    /// type, outside the 32-bit range or of a kind this build does not know reads as absent, with one log
+    /// line naming its key (the next set of that key replaces it).
+    /// </summary>
+    private static Dictionary<string, PrefValue> Load(SqliteConnection connection, bool quiet)
     {
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs;";
+        command.CommandText = "SELECT key, kind, value, typeof(key), typeof(kind), typeof(value) FROM prefs;";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
+            var keyType = reader.GetString(3);
+            if (keyType != "text") throw new DamagedProfileException("a row has a key of type " + keyType);
             var key = reader.GetString(0);
-            var nullValue = reader.IsDBNull(2);
-            switch ((PrefKind)reader.GetInt64(1))
+            var kindType = reader.GetString(4);
+            if (kindType != "integer") throw new DamagedProfileException($"the row \"{key}\" has a kind of type {kindType}");
+            var kind = reader.GetInt64(1);
+            var valueType = reader.GetString(5);
+            switch (kind)
             {
-                case PrefKind.Int when !nullValue:
+                case (long)PrefKind.Int when valueType == "integer":
                     var number = reader.GetInt64(2);
                     if (number is >= int.MinValue and <= int.MaxValue) values[key] = PrefValue.FromInt((int)number);
+                    else Ignored(quiet, key, "the whole number " + number.ToString(CultureInfo.InvariantCulture) + ", outside the 32-bit range");
                     break;
-                case PrefKind.Float:
-                    values[key] = PrefValue.FromFloat(nullValue ? float.NaN : (float)reader.GetDouble(2));
+                case (long)PrefKind.Int:
+                    Ignored(quiet, key, valueType + " where a whole number is stored");
                     break;
-                case PrefKind.Text when !nullValue:
+                case (long)PrefKind.Float when valueType is "real" or "integer":
+                    values[key] = PrefValue.FromFloat((float)reader.GetDouble(2));
+                    break;
+                case (long)PrefKind.Float when valueType == "null":
+                    // How Write stores NaN.
+                    values[key] = PrefValue.FromFloat(float.NaN);
+                    break;
+                case (long)PrefKind.Float:
+                    Ignored(quiet, key, valueType + " where a number is stored");
+                    break;
+                case (long)PrefKind.Text when valueType == "text":
                     values[key] = PrefValue.FromText(reader.GetString(2));
                     break;
+                case (long)PrefKind.Text:
+                    Ignored(quiet, key, valueType + " where text is stored");
+                    break;
                 default:
-                    // A row this build cannot read reads as absent; the next set of that key replaces it.
+                    Ignored(quiet, key, "a value of unknown kind " + kind.ToString(CultureInfo.InvariantCulture));
                     break;
             }
         }
 
         return values;
+    }
+
+    private static void Ignored(bool quiet, string key, string what)
+    {
+        if (!quiet) Log.Warning($"Preferences: \"{key}\" holds {what}; it reads as its default.");
     }
 
     private static bool IsDamage(SqliteException e) =>

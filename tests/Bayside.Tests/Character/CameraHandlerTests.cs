@@ -196,6 +196,57 @@ public sealed class CameraHandlerTests
         Assert.True(f.Parts.GameManager.canCheckObstcl);
     }
 
+    [Theory]
+    [InlineData(0.1f, 1.3f, 1.3f)]
+    [InlineData(0.45f, 2.6f, 0.45f)]
+    public void A_thin_board_or_a_trunk_behind_the_player_never_hides_the_player(float depth, float height, float width)
+    {
+        // A target board's and a tree trunk's colliders sit on the world layer, which the camera's check sees.
+        using var f = new OnFootFixture(true, extra: () => CharacterFixture.Box("Blocker", new Vector3(0f, 1.2f + height * 0.5f - 0.6f, -1.2f), new Vector3(width, height, depth)));
+        f.Host.RunSeconds(1.5f);
+        var head = f.States.Transform.Position + new Vector3(0f, CameraHandler.HeadHeight, 0f);
+        var lens = f.Camera.camObst!.Position;
+        Assert.True(lens.Z > -1.2f + depth * 0.5f, $"the lens at {lens} is behind the blocker");
+        Assert.False(Bayside.Runtime.Physics.Raycast(head, lens - head, (lens - head).Length(), Layers.CameraObstacleMask, QueryTriggers.Ignore), "something stands between the lens and the head");
+    }
+
+    [Fact]
+    public void A_pause_that_comes_during_the_look_at_shot_outlasts_it()
+    {
+        using var f = new OnFootFixture(true);
+        var point = new SceneObject("Point");
+        point.Transform.Position = new Vector3(20f, 0f, 20f);
+        f.Camera.TargetCamera(point.Transform, 2f);
+        f.Host.RunSeconds(1f);
+        Clock.TimeScale = 0f;
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(0f, Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Look_input_that_is_not_a_number_leaves_the_camera_turning_normally(bool mouse)
+    {
+        using var f = new OnFootFixture(mouse);
+        f.Host.RunFrames(5);
+        if (mouse) f.Keys.MoveMouse(float.NaN, float.NaN);
+        else f.Keys.SetAxis("CNMouseX", float.NaN);
+        f.Host.RunFrames(3);
+        if (!mouse) f.Keys.SetAxis("CNMouseX", 0f);
+        Assert.True(float.IsFinite(f.Camera.LookAngle));
+        Assert.True(float.IsFinite(f.Camera.Transform.Rotation.W));
+
+        var before = f.Camera.LookAngle;
+        for (var i = 0; i < 20; i++)
+        {
+            if (mouse) f.Keys.MoveMouse(20f, 0f);
+            else f.Keys.SetAxis("CNMouseX", 1f);
+            f.Host.RunFrame();
+        }
+        Assert.True(f.Camera.LookAngle > before + 1f, $"look angle {f.Camera.LookAngle} from {before}");
+    }
+
     [Fact]
     public void After_death_the_rig_orbits_the_body_until_reinit()
     {

@@ -157,7 +157,7 @@ public sealed class CityCollisionTests : IClassFixture<CitySceneFixture>
     {
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
-        var root = Objects.Find(rootName)!.Transform;
+        var root = CitySceneFixture.FindAny(rootName)!.Transform;
         if (slash < 0) return new List<Transform> { root };
         var rest = path[(slash + 1)..];
         var found = new List<Transform>();

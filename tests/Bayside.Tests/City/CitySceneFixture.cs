@@ -22,4 +22,21 @@ public sealed class CitySceneFixture : IDisposable
     public NavMesh Mesh { get; }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>The first object of that name, active or not (markers and the parking bay wait switched off).</summary>
+    public static SceneObject? FindAny(string name)
+    {
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                if (Named(root.Transform, name) is { } found) return found.Object;
+        return null;
+    }
+
+    private static Transform? Named(Transform t, string name)
+    {
+        if (t.Name == name) return t;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (Named(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
 }

@@ -93,7 +93,7 @@ public sealed class CitySceneTests : IClassFixture<CitySceneFixture>
 
     [Theory]
     [MemberData(nameof(NamedObjects))]
-    public void Every_named_object_is_found_by_name(string name) => Assert.NotNull(Objects.Find(name));
+    public void Every_named_object_is_found_by_name(string name) => Assert.NotNull(CitySceneFixture.FindAny(name));
 
     public static TheoryData<string, int> PointArrays()
     {

@@ -90,6 +90,12 @@ public sealed class MoneyAndInventoryTests
         { 19, false, 150, false, 100, 50, 150 },
         { 19, false, 40, false, 40, 0, 40 },
         { 19, true, 40, false, 12, 5 + 40, 17 + 40 },
+        // A count of nothing or less gives the weapon but takes no rounds away.
+        { 1, false, 0, true, 0, 0, 0 },
+        { 1, false, -2, true, 0, 0, 0 },
+        { 1, true, -2, true, 12, 5, 17 },
+        { 19, false, -30, false, 0, 0, 0 },
+        { 19, true, -30, false, 12, 5, 17 },
     };
 
     [Theory]

@@ -41,11 +41,18 @@ internal sealed class PlayerManagerFixture : IDisposable
 
     /// <param name="seed">Writes to the store before the scene starts.</param>
     /// <param name="start">Runs the first frame, which loads the save.</param>
-    public PlayerManagerFixture(Action? seed = null, bool start = true)
+    /// <param name="extra">Adds more to the scene after the fixture's own objects.</param>
+    /// <param name="more">Builds more into the same scene, after the rest.</param>
+    public PlayerManagerFixture(Action? seed = null, bool start = true, Action<Scene>? extra = null, Action<PlayerManagerFixture>? more = null)
     {
         Host = CharacterFixture.Host();
         seed?.Invoke();
-        Host.LoadScene("player-manager", _ => Build());
+        Host.LoadScene("player-manager", s =>
+        {
+            Build();
+            extra?.Invoke(s);
+            more?.Invoke(this);
+        });
         if (start) Host.RunFrame();
     }
 

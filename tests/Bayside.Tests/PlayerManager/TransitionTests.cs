@@ -188,11 +188,39 @@ public sealed class TransitionTests
 
         // The player's car is placed once: neither a death nor a reload adds another.
         Assert.Equal(1, Count<CarMark>());
-        Assert.Same(Objects.Find("Resp_0_Veh"), f.Pm.ourCar);
+        var car = f.Pm.ourCar;
+        Assert.NotNull(car!.GetComponent<CarMark>());
+        Assert.Same(car, f.Pm.currentVeh);
         Kill(f);
         f.Run(5f);
         f.Pm.Init(true, false);
         Assert.Equal(1, Count<CarMark>());
+        Assert.Same(car, f.Pm.ourCar);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_players_car_is_destroyed_or_pooled_the_next_load_places_a_new_one(bool destroyed)
+    {
+        using var f = new PlayerManagerFixture(() => Prefs.SetInt("Mission", 2));
+        f.CarTemplate.AddComponent<CarMark>();
+        f.Pm.ourCar = null;
+        f.Pm.Init(true, false);
+        var first = f.Pm.ourCar;
+        Assert.NotNull(first!.GetComponent<CarMark>());
+        Assert.Equal(1, Count<CarMark>());
+
+        if (destroyed) Objects.Destroy(first);
+        else first.SetActive(false);
+        f.Host.RunFrame();
+        f.Pm.Init(true, false);
+
+        Assert.NotSame(first, f.Pm.ourCar);
+        Assert.NotNull(f.Pm.ourCar!.GetComponent<CarMark>());
+        Assert.True(f.Pm.ourCar.ActiveInHierarchy);
+        Assert.Equal(1, Count<CarMark>());
+        Assert.Equal(Objects.Find("Resp_0_Veh")!.Transform.Position, f.Pm.ourCar.Transform.Position);
     }
 
     [Fact]

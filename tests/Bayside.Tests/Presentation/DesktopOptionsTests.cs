@@ -28,6 +28,9 @@ public sealed class DesktopOptionsTests
     [InlineData("shapes", "unknown option 'shapes'")]
     [InlineData("--window 1920", "WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "at least 320x180")]
+    [InlineData("--window 100000x100000", "at most 16384x16384")]
+    [InlineData("--window 1280x40000", "at most 16384x16384")]
+    [InlineData("--window 99999999999x720", "WIDTHxHEIGHT")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));

@@ -23,7 +23,7 @@ public class PreferencesStoreBatchTests
             store.SetInt("gold", 250);
             store.SetFloat("health", 0.75f);
             store.SetString("garage", "Pier 4");
-            store.CommitBatch();
+            Assert.True(store.CommitBatch());
         }
 
         using var reopened = dir.Open();
@@ -163,7 +163,7 @@ public class PreferencesStoreBatchTests
         store.BeginBatch();
         store.CommitBatch();
 
-        Action end = operation == nameof(PreferencesStore.CommitBatch) ? store.CommitBatch : store.RollbackBatch;
+        Action end = operation == nameof(PreferencesStore.CommitBatch) ? () => store.CommitBatch() : store.RollbackBatch;
         Assert.Throws<InvalidOperationException>(end);
     }
 
@@ -202,7 +202,7 @@ public class PreferencesStoreBatchTests
         }
 
         store.SetInt("second", 2);
-        store.CommitBatch();
+        Assert.False(store.CommitBatch(), "a batch that did not reach the disk says so");
         Assert.Equal(1, store.GetInt("lone", 0));
         Assert.Equal(2, store.GetInt("second", 0));
 

@@ -12,7 +12,10 @@ public class PreferencesStoreDamageTests
         TruncatedProfile,
         ForeignDatabase,
         PrefsTableWithOtherColumns,
-        NewerSchemaVersion,
+        RowWithoutKey,
+        RowWithoutKind,
+        RowWithTextKind,
+        RowWithNumberKey,
     }
 
     // The -shm is only an index SQLite rebuilds when it reads the WAL, so it moves along but may change.
@@ -24,7 +27,10 @@ public class PreferencesStoreDamageTests
     [InlineData(Damage.TruncatedProfile)]
     [InlineData(Damage.ForeignDatabase)]
     [InlineData(Damage.PrefsTableWithOtherColumns)]
-    [InlineData(Damage.NewerSchemaVersion)]
+    [InlineData(Damage.RowWithoutKey)]
+    [InlineData(Damage.RowWithoutKind)]
+    [InlineData(Damage.RowWithTextKind)]
+    [InlineData(Damage.RowWithNumberKey)]
     public void AnUnreadableProfileIsKeptAsideAndTheGameStartsOnDefaults(Damage damage)
     {
         using var dir = new TempProfileDirectory();
@@ -34,10 +40,13 @@ public class PreferencesStoreDamageTests
             .ToDictionary(suffix => suffix, suffix => File.ReadAllBytes(dir.ProfilePath + suffix));
         var hadIndex = File.Exists(dir.ProfilePath + "-shm");
         using var log = new LogCapture();
+        string keptCopy;
 
         using (var store = dir.Open())
         {
+            keptCopy = store.KeptCopyPath;
             Assert.True(store.StartedOnDefaults);
+            Assert.Equal(ProfileCondition.DamagedKeptAside, store.Condition);
             Assert.False(store.IsInMemory);
             Assert.Equal(dir.ProfilePath, store.FilePath);
             Assert.Equal(-1, store.GetInt("gold", -1));
@@ -45,6 +54,7 @@ public class PreferencesStoreDamageTests
         }
 
         var kept = Assert.Single(dir.DamagedFiles());
+        Assert.Equal(kept, keptCopy);
         foreach (var (suffix, bytes) in originals)
             Assert.Equal(bytes, File.ReadAllBytes(kept + suffix));
         if (hadIndex) Assert.True(File.Exists(kept + "-shm"));
@@ -153,12 +163,24 @@ public class PreferencesStoreDamageTests
             case Damage.PrefsTableWithOtherColumns:
                 ExecuteRaw(dir, "CREATE TABLE prefs (name TEXT, data BLOB); PRAGMA user_version = 1;");
                 break;
-            case Damage.NewerSchemaVersion:
-                dir.Open().Dispose();
-                ExecuteRaw(dir, "PRAGMA user_version = 99;");
+            // A table made by hand or by another tool, without our constraints.
+            case Damage.RowWithoutKey:
+                HandMadeTable(dir, "INSERT INTO prefs VALUES (NULL, 1, 5);");
+                break;
+            case Damage.RowWithoutKind:
+                HandMadeTable(dir, "INSERT INTO prefs VALUES ('money', NULL, 5);");
+                break;
+            case Damage.RowWithTextKind:
+                HandMadeTable(dir, "INSERT INTO prefs VALUES ('money', 'int', 5);");
+                break;
+            case Damage.RowWithNumberKey:
+                HandMadeTable(dir, "INSERT INTO prefs VALUES (12, 1, 5);");
                 break;
         }
     }
+
+    private static void HandMadeTable(TempProfileDirectory dir, string rows) =>
+        ExecuteRaw(dir, "CREATE TABLE prefs (key, kind, value); PRAGMA user_version = 1; INSERT INTO prefs VALUES ('gold', 1, 3); " + rows);
 
     private static byte[] RandomBytes(int length, int seed)
     {
@@ -167,7 +189,7 @@ public class PreferencesStoreDamageTests
         return bytes;
     }
 
-    private static void ExecuteRaw(TempProfileDirectory dir, string sql)
+    internal static void ExecuteRaw(TempProfileDirectory dir, string sql)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {

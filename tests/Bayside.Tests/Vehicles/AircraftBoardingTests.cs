@@ -103,6 +103,27 @@ public sealed class AircraftBoardingTests
         Assert.False(rig.Drive.blackPanel!.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_helicopter_or_tank_left_at_once_keeps_no_pilot(bool fastOut)
+    {
+        using var rig = new Rig();
+        rig.Manager.GetInOut(2);
+        Assert.True(rig.Within(3f, () => rig.Drive.playerHeliStatus == PlayerHeliStatus.Idle));
+        Assert.True(rig.Heli.controlled);
+        var tankControl = rig.Player.GetComponent<TankController>() ?? rig.Player.Object.AddComponent<TankController>();
+        tankControl.TargetTank = new SceneObject("Tank").AddComponent<Tank>();
+
+        if (fastOut) rig.Drive.FastOut();
+        else rig.Drive.Init();
+
+        Assert.False(rig.Heli.controlled);
+        Assert.Null(rig.Heli.DriveVehicle);
+        Assert.Null(tankControl.TargetTank);
+        Assert.False(rig.Drive.gettingOnHeli);
+    }
+
     [Fact]
     public void In_the_air_the_held_helicopter_buttons_are_reported_every_step_in_index_order()
     {

@@ -25,6 +25,8 @@ internal sealed class CarRig : IDisposable
             Car = copy.GetComponent<VehicleControl>()!;
             Traffic = copy.GetComponent<AIVehicle>()!;
             Traffic.vehicleStatus = status;
+            // The tests write the traffic commands themselves: the traffic brain stays out of it.
+            Traffic.Enabled = status != VehicleStatus.AI;
             tune?.Invoke(Car);
             copy.SetActive(true);
             extra?.Invoke();

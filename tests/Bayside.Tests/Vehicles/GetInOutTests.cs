@@ -188,6 +188,29 @@ public sealed class GetInOutTests
         Assert.False(rig.Drive.gettingIntoOut);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_who_dies_seated_leaves_every_vehicle_machine_dead(bool vehicleDestroyed)
+    {
+        using var rig = new GetInRig();
+        rig.Press(0);
+        Assert.True(rig.Within(10f, () => rig.Seated));
+
+        if (vehicleDestroyed) rig.Player.DeathInVehicle(false);
+        else rig.Player.ExplosionHit(999f, false, false);
+        rig.Host.RunFrames(3);
+
+        Assert.True(rig.Player.states.isDead);
+        Assert.Equal(PlayerCarStatus.Dead, rig.Drive.playerCarStatus);
+        Assert.Equal(PlayerBikeStatus.Dead, rig.Drive.playerBikeStatus);
+        Assert.Equal(PlayerHeliStatus.Dead, rig.Drive.playerHeliStatus);
+        Assert.Equal(PlayerTankStatus.Dead, rig.Drive.playerTankStatus);
+        // Only a reset brings the machines back.
+        rig.Drive.Init();
+        Assert.Equal(PlayerCarStatus.Idle, rig.Drive.playerCarStatus);
+    }
+
     [Fact]
     public void Seated_the_player_is_offered_the_side_jobs_and_leaving_withdraws_them()
     {

@@ -105,7 +105,7 @@ public sealed class DamageTests
         Assert.True(victim.states.isDead);
         Assert.Equal(1, deaths);
         Assert.Equal(2, hits);
-        Assert.Equal(1, victim.aiManager!.deaths);
+        Assert.True(victim.aiManager!.dead);
         
         Assert.False(victim.anim!.Enabled);
         Assert.False(victim.a_hook!.Enabled);

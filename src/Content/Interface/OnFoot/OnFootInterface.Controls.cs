@@ -88,7 +88,12 @@ public static partial class OnFootInterface
         var slider = r.Object.AddComponent<Slider>();
         slider.MinValue = MinRenderDistance;
         slider.MaxValue = MaxRenderDistance;
-        slider.SetValueWithoutNotify(Prefs.GetFloat(RenderDistanceKey, DefaultRenderDistance));
+        var stored = Prefs.GetFloat(RenderDistanceKey, DefaultRenderDistance);
+        var distance = float.IsFinite(stored) ? Math.Clamp(stored, MinRenderDistance, MaxRenderDistance) : DefaultRenderDistance;
+        if (distance != stored)
+            Log.Warning("Saved \"" + RenderDistanceKey + "\" was " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                        + ", out of " + MinRenderDistance + ".." + MaxRenderDistance + "; using " + distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        slider.SetValueWithoutNotify(distance);
         panel.SetActive(false);
         return slider;
     }

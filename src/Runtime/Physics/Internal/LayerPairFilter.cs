@@ -11,6 +11,13 @@ internal sealed class LayerPairFilter : IBroadPhaseFilter
         var ca = a.Owner;
         var cb = b.Owner;
         if (ca.IsTrigger || cb.IsTrigger) return false;
-        return CollisionMatrix.Collides(ca.Object.Layer, cb.Object.Layer);
+        if (!CollisionMatrix.Collides(ca.Object.Layer, cb.Object.Layer)) return false;
+        return !Ignores(ca, cb) && !Ignores(cb, ca);
+    }
+
+    private static bool Ignores(Collider self, Collider other)
+    {
+        var ignored = self.body?.Owner?.IgnoreCollisionsWith;
+        return ignored != null && (other.Transform == ignored || other.Transform.IsChildOf(ignored));
     }
 }

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Bayside.Game;
+using Bayside.Game.Population;
+using Bayside.Runtime;
+
+namespace Bayside.Bench;
+
+/// <summary>
+/// Watches traffic cars step by step. A car has left the road when its centre is farther than the node's
+/// width + 2 m from the road it is on: the segment from its last node to its next one, or the segment it just
+/// came along (a node counts as reached ten metres short of it). A car is stuck after 30 s below speed 1 that
+/// it did not spend at a red way node or with something within its front ray.
+/// </summary>
+public sealed class SoakWatch
+{
+    public const float StuckSeconds = 30f;
+    public const float RoadMargin = 2f;
+
+    private readonly List<AIVehicle> _cars;
+    private readonly Transform?[] _previousLast;
+    private readonly Transform?[] _last;
+    private readonly Vector3[] _position;
+    private readonly float[] _still;
+    private readonly float[] _settle;
+    private readonly bool[] _offRoad;
+    private readonly bool[] _leftEver;
+    private readonly bool[] _stuckEver;
+    private readonly bool[] _stuckNow;
+    private readonly bool[] _wasRed;
+    private readonly bool[] _wasDead;
+    private readonly Transform?[] _current;
+    private readonly RaycastHit[] _hits = new RaycastHit[6];
+    private readonly Dictionary<Transform, Node> _nodes = new();
+    private double _speedSum;
+    private long _speedSamples;
+
+    public SoakWatch(List<AIVehicle> cars)
+    {
+        _cars = cars;
+        var n = cars.Count;
+        _previousLast = new Transform?[n];
+        _last = new Transform?[n];
+        _position = new Vector3[n];
+        _still = new float[n];
+        _settle = new float[n];
+        _offRoad = new bool[n];
+        _leftEver = new bool[n];
+        _stuckEver = new bool[n];
+        _stuckNow = new bool[n];
+        _wasRed = new bool[n];
+        _wasDead = new bool[n];
+        _current = new Transform?[n];
+        foreach (var node in Objects.FindComponents<Node>()) _nodes[node.Transform] = node;
+        for (var i = 0; i < n; i++)
+        {
+            _position[i] = cars[i].Transform.Position;
+            _last[i] = cars[i].lastNode;
+            _settle[i] = 2f;
+        }
+    }
+
+    public int LeftRoadEvents { get; private set; }
+    public int StuckEvents { get; private set; }
+    public int RedStops { get; private set; }
+    public int Junctions { get; private set; }
+    public int Destroyed { get; private set; }
+    public List<string> Report { get; } = new();
+
+    public int LeftRoadCars => Count(_leftEver);
+    public int StuckCars => Count(_stuckEver);
+    public double MeanSpeed => _speedSamples == 0 ? 0 : _speedSum / _speedSamples;
+
+    public void Check(float step)
+    {
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var car = _cars[i];
+            if (car.dead && !_wasDead[i])
+            {
+                Destroyed++;
+                Report.Add("destroyed " + car.Object.Name + " at " + Fmt(car.Transform.Position));
+            }
+            _wasDead[i] = car.dead;
+            if (!car.Object.ActiveInHierarchy || car.dead || car.vehicleStatus != VehicleStatus.AI) continue;
+            var p = car.Transform.Position;
+            // A jump is a car put back near the player: it starts over.
+            if (Vector3.DistanceSquared(p, _position[i]) > 20f * 20f)
+            {
+                _settle[i] = 2f;
+                _previousLast[i] = null;
+                _still[i] = 0f;
+            }
+            _position[i] = p;
+            if (car.lastNode != _last[i])
+            {
+                _previousLast[i] = _last[i];
+                _last[i] = car.lastNode;
+            }
+            if (car.currentNode != _current[i])
+            {
+                if (car.currentNode != null && !_nodes.ContainsKey(car.currentNode)) Junctions++;
+                _current[i] = car.currentNode;
+            }
+            if (car.trafficStop && !_wasRed[i]) RedStops++;
+            _wasRed[i] = car.trafficStop;
+            _speedSum += car.vehicleSpeed;
+            _speedSamples++;
+
+            if (_settle[i] > 0f)
+            {
+                _settle[i] -= step;
+            }
+            else
+            {
+                var width = WidthNear(car) + RoadMargin;
+                var d = MathF.Min(SegmentDistance(p, car.lastNode, car.nextNode), SegmentDistance(p, _previousLast[i], car.lastNode));
+                var off = d > width;
+                if (off && !_offRoad[i])
+                {
+                    LeftRoadEvents++;
+                    if (!_leftEver[i]) Report.Add("left road " + car.Object.Name + " at " + Fmt(p) + " d=" + d.ToString("0.0") + " last=" + Name(car.lastNode) + " next=" + Name(car.nextNode));
+                    _leftEver[i] = true;
+                }
+                _offRoad[i] = off;
+            }
+
+            var excused = car.trafficStop || SomethingAhead(car);
+            if (car.vehicleSpeed < 1f && !excused) _still[i] += step;
+            else _still[i] = 0f;
+            var stuck = _still[i] >= StuckSeconds;
+            if (stuck && !_stuckNow[i])
+            {
+                StuckEvents++;
+                if (!_stuckEver[i]) Report.Add("stuck " + car.Object.Name + " at " + Fmt(p) + " current=" + Name(car.currentNode) + " next=" + Name(car.nextNode) + " rear=" + car.RearGear + " stopTimer=" + car.stopTimer.ToString("0.0"));
+                _stuckEver[i] = true;
+            }
+            _stuckNow[i] = stuck;
+        }
+    }
+
+    private float WidthNear(AIVehicle car)
+    {
+        if (car.lastNode != null && _nodes.TryGetValue(car.lastNode, out var a)) return a.widthDistance;
+        if (car.nextNode != null && _nodes.TryGetValue(car.nextNode, out var b)) return b.widthDistance;
+        return 5f;
+    }
+
+    private bool SomethingAhead(AIVehicle car)
+    {
+        var rp = car.raycastPoint;
+        if (rp == null) return false;
+        var n = Runtime.Physics.RaycastAll(rp.Position, rp.Forward, _hits, 5f * car.rayCastLentgh, car.policeAI ? car.policeLayerMask : car.layerMask);
+        for (var k = 0; k < n; k++)
+            if (_hits[k].Transform.Root != car.Transform) return true;
+        return false;
+    }
+
+    private static float SegmentDistance(Vector3 p, Transform? a, Transform? b)
+    {
+        if (a == null || b == null) return float.MaxValue;
+        var pa = new Vector2(a.Position.X, a.Position.Z);
+        var pb = new Vector2(b.Position.X, b.Position.Z);
+        var q = new Vector2(p.X, p.Z);
+        var ab = pb - pa;
+        var len = ab.LengthSquared();
+        var t = len < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(q - pa, ab) / len, 0f, 1f);
+        return Vector2.Distance(q, pa + ab * t);
+    }
+
+    private static int Count(bool[] flags)
+    {
+        var n = 0;
+        foreach (var f in flags)
+            if (f) n++;
+        return n;
+    }
+
+    private static string Name(Transform? t) => t == null ? "none" : (t.Parent != null ? t.Parent.Name + "/" : "") + t.Name;
+
+    private static string Fmt(Vector3 p) => "(" + p.X.ToString("0") + ", " + p.Z.ToString("0") + ")";
+}

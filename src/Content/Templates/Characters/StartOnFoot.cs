@@ -1,0 +1,17 @@
+using Bayside.Game;
+using Bayside.Runtime;
+
+namespace Bayside.Content.Templates.Characters;
+
+/// <summary>
+/// Starts the brain of a character placed by hand in a scene, as the spawner does for the ones it brings:
+/// on foot, walking, reacting to violence by temperament (police at zero stars like armed bystanders).
+/// </summary>
+public sealed class StartOnFoot : Component
+{
+    protected override void OnFirstFrame()
+    {
+        GetComponent<AIManager>()?.Init(null);
+        Enabled = false;
+    }
+}

@@ -1,0 +1,36 @@
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>
+/// On the character's model: the swing clips' events open and close the hitting limbs by index and play
+/// the swing sound.
+/// </summary>
+public sealed class MeleeFight : Component
+{
+    /// <summary>The hitting limbs, in the order the clips' events number them.</summary>
+    public PunchHit[] limbs = System.Array.Empty<PunchHit>();
+
+    private StatesManager? states;
+
+    protected override void OnFirstFrame() => states = GetComponentInParent<StatesManager>();
+
+    /// <summary>Opens limb <paramref name="num"/>: it deals one blow to the first character it touches.</summary>
+    public void CheckForHit(int num)
+    {
+        if (num >= 0 && num < limbs.Length) limbs[num].HitTrue();
+    }
+
+    /// <summary>Closes limb <paramref name="num"/>.</summary>
+    public void HitDis(int num)
+    {
+        if (num >= 0 && num < limbs.Length) limbs[num].HitFalse();
+    }
+
+    /// <summary>The swing sound.</summary>
+    public void PlaySFX()
+    {
+        states ??= GetComponentInParent<StatesManager>();
+        states?.PunchSound();
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Bayside.Game.Population;
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+// Following the road graph: arriving at nodes, choosing exits at junctions, lane offsets and red lights.
+public sealed partial class AIVehicle
+{
+    /// <summary>Range of the lane offset on a two-way path: at least this far right of the centre line.</summary>
+    public const float MinTwoWayOffset = 3f;
+
+    public const float MaxTwoWayOffset = 20f;
+
+    // The graph components of the current and next node, taken when those nodes change, not every step.
+    private Transform? _cachedNext;
+    private WaysControl? _nextJunction;
+    private Transform? _cachedCurrent;
+    private WaysControl? _currentJunction;
+    private Node? _currentNode;
+
+    /// <summary>One step of road following; civilian vehicles only.</summary>
+    public void AIControl()
+    {
+        if (Objects.Exists(nextNode) && raycastPoint != null &&
+            System.Numerics.Vector3.DistanceSquared(raycastPoint.Position, nextNode!.Position) < nextNodeDistance * nextNodeDistance)
+        {
+            RefreshNext();
+            if (_nextJunction != null)
+            {
+                if (nextNode != currentNode)
+                {
+                    lastNode = currentNode;
+                    currentNode = nextNode;
+                }
+            }
+            else if (nextNode != currentNode)
+            {
+                currentNode = nextNode;
+            }
+        }
+
+        if (!Objects.Exists(currentNode)) return;
+        RefreshCurrent();
+
+        if (_currentJunction != null)
+        {
+            if (waysActive) return;
+            nextNode = RandomWay(nextNode!, _currentJunction.ways);
+            waysActive = true;
+            return;
+        }
+
+        var node = _currentNode;
+        nodeComponenet = node;
+        if (node == null) return;
+        widthDistanceRefrash(node);
+        var leaving = (node.nodeState == Node.NextPointState && myStatue == Node.PreviousPointState) ||
+                      (node.nodeState == Node.PreviousPointState && myStatue == Node.NextPointState);
+        if (leaving && node.trafficMode != TrafficMode.Go)
+        {
+            AIBrake = true;
+            trafficStop = true;
+            currentFwdSpeed = -1f;
+        }
+        switch (wayMove)
+        {
+            case WayMove.Left:
+                lastNode = currentNode;
+                nextNode = node.nextNode;
+                break;
+            case WayMove.Right:
+                lastNode = currentNode;
+                nextNode = node.previousNode;
+                break;
+        }
+        waysActive = false;
+    }
+
+    /// <summary>
+    /// An exit of the junction at <see cref="currentNode"/>, drawn evenly among its ways other than the one the
+    /// vehicle came by; way 1 when there is no other (a dead end turns the vehicle back).
+    /// </summary>
+    public Transform RandomWay(Transform node, int maxWays)
+    {
+        RefreshCurrent();
+        var w = _currentJunction;
+        if (w == null) return node;
+        var ways = Math.Clamp(maxWays, 1, 4);
+        var k = 1;
+        if (ways > 1)
+        {
+            var candidates = 0;
+            for (var i = 1; i <= ways; i++)
+                if (IsExit(w, i)) candidates++;
+            if (candidates > 0)
+            {
+                var pick = GameRandom.Shared.RangeInt(0, candidates);
+                for (var i = 1; i <= ways; i++)
+                {
+                    if (!IsExit(w, i)) continue;
+                    if (pick-- == 0)
+                    {
+                        k = i;
+                        break;
+                    }
+                }
+            }
+        }
+        var way = w.GetWay(k);
+        if (!Objects.Exists(way)) return node;
+        randomWays = k;
+        oneWay = w.GetWayMode(k) == 0;
+        wayMove = IsFirstNodeName(way!.Name) || oneWay ? WayMove.Left : WayMove.Right;
+        var wayNode = way.Object.GetComponent<Node>();
+        myStatue = wayNode?.nodeState ?? "";
+        maxWidthDistance -= 0.1f;
+        if (Objects.Exists(lastNode)) widthDistanceRefrash(lastNode!.Object.GetComponent<Node>());
+        return way;
+    }
+
+    private bool IsExit(WaysControl w, int k)
+    {
+        var way = w.GetWay(k);
+        return Objects.Exists(way) && way != lastNode;
+    }
+
+    private static bool IsFirstNodeName(string name) =>
+        int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == 1;
+
+    /// <summary>Draws a new lane offset when the road's width differs from the range in use.</summary>
+    public void widthDistanceRefrash(Node? node)
+    {
+        if (node == null) return;
+        if (oneWay)
+        {
+            if (maxWidthDistance == node.widthDistance) return;
+            maxWidthDistance = node.widthDistance;
+            widthDistance = GameRandom.Shared.Range(-node.widthDistance, node.widthDistance);
+            return;
+        }
+        minWidthDistance = MinTwoWayOffset;
+        // Compared clamped, as stored: a width outside the range must not draw a new offset every step.
+        var width = Maths.Clamp(node.widthDistance, MinTwoWayOffset, MaxTwoWayOffset);
+        if (maxWidthDistance == width) return;
+        maxWidthDistance = width;
+        widthDistance = GameRandom.Shared.Range(MinTwoWayOffset, maxWidthDistance);
+    }
+
+    private void RefreshNext()
+    {
+        if (nextNode == _cachedNext) return;
+        _cachedNext = nextNode;
+        _nextJunction = nextNode != null ? nextNode.Object.GetComponent<WaysControl>() : null;
+    }
+
+    private void RefreshCurrent()
+    {
+        if (currentNode == _cachedCurrent) return;
+        _cachedCurrent = currentNode;
+        _currentJunction = currentNode != null ? currentNode.Object.GetComponent<WaysControl>() : null;
+        _currentNode = currentNode != null && _currentJunction == null ? currentNode.Object.GetComponent<Node>() : null;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+// Four short rays from the front: straight ahead, the two diagonals, and one back from the rear while backing off.
+public sealed partial class AIVehicle
+{
+    /// <summary>Hits a sensor ray keeps; the vehicle's own body is skipped among them.</summary>
+    private const int RayHits = 6;
+
+    /// <summary>Speed (speed units) below which a car with something ahead creeps on instead of braking.</summary>
+    public const float CreepSpeed = 3f;
+
+    private readonly RaycastHit[] _rayHits = new RaycastHit[RayHits];
+
+    // The traffic component of the root a ray last hit, so the scans look nothing up while the same car stays ahead.
+    private Transform? _seenRoot;
+    private AIVehicle? _seenVehicle;
+
+    /// <summary>
+    /// One scan. Both steering terms start at zero; a ray that misses leaves them, and where two rays push the
+    /// same side the stronger push stands. Afterwards <see cref="hitting"/> says whether any front or side ray
+    /// hit. The rear ray looks back from the rear bumper, and only while the vehicle backs off.
+    /// </summary>
+    private void Scan()
+    {
+        if (raycastPoint == null)
+        {
+            hitting = false;
+            return;
+        }
+        var mask = policeAI ? policeLayerMask : layerMask;
+        RightHitDistance = 0f;
+        LeftHitDistance = 0f;
+        var any = false;
+
+        // Ray 0, ahead.
+        if (Cast(raycastPoint.Position, raycastPoint.TransformDirection(new Vector3(0f, 0f, 5f * rayCastLentgh)), 5f * rayCastLentgh, mask, out var d, out var root))
+        {
+            any = true;
+            LeftHitDistance = MathF.Max(LeftHitDistance, 5f);
+            if (d < 2.5f) Block(5f, 10f);
+            // Something ahead brakes a car still faster than a crawl, so it stops short of a person or a
+            // queue instead of rolling into it; slower, it creeps up to the blocking distance.
+            if (vehicleSpeed > CreepSpeed && !Reversing) AIBrake = true;
+            Queue(root);
+        }
+        // Ray 1, ahead on the left.
+        if (Cast(raycastPoint.TransformPoint(new Vector3(-1f, 0f, 0f)), raycastPoint.TransformDirection(new Vector3(-3f * rayCastAngle, 0f, 3f * rayCastLentgh)), 3f * rayCastLentgh, mask, out d, out root))
+        {
+            any = true;
+            LeftHitDistance = MathF.Max(LeftHitDistance, 10f - d);
+            if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
+            if (d < 0.5f) Block(2f, 5f);
+            Queue(root);
+        }
+        // Ray 2, behind, only while backing off: a hit ends the backing off.
+        if (Reversing)
+        {
+            var local = Transform.InverseTransformPoint(raycastPoint.Position);
+            var rear = Transform.TransformPoint(new Vector3(local.X, local.Y, -local.Z));
+            var back = rayCastBackLentgh * rayCastLentgh;
+            if (Cast(rear, -raycastPoint.Forward, back, mask, out _, out _))
+            {
+                AIBrake = true;
+                RearGear = false;
+                stopTimer = 0f;
+                hittingTimer = 0f;
+            }
+        }
+        // Ray 3, ahead on the right.
+        if (Cast(raycastPoint.TransformPoint(new Vector3(1f, 0f, 0f)), raycastPoint.TransformDirection(new Vector3(3f * rayCastAngle, 0f, 3f * rayCastLentgh)), 3f * rayCastLentgh, mask, out d, out root))
+        {
+            any = true;
+            RightHitDistance = d - 10f;
+            if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
+            if (d < 0.5f) Block(2.5f, 5f);
+            Queue(root);
+        }
+        hitting = any;
+    }
+
+    /// <summary>Nearest hit that is not part of this vehicle; its distance and the root of what was hit.</summary>
+    private bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out float distance, out Transform? root)
+    {
+        distance = 0f;
+        root = null;
+        if (length <= 0f) return false;
+        var n = Runtime.Physics.RaycastAll(origin, direction, _rayHits, length, mask);
+        var own = Transform;
+        for (var i = 0; i < n; i++)
+        {
+            var r = _rayHits[i].Transform.Root;
+            if (r == own) continue;
+            distance = _rayHits[i].Distance;
+            root = r;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Starts the blocked state: a wait drawn in [min, max] and one honk, unless already waiting.</summary>
+    private void Block(float min, float max)
+    {
+        if (waitingTime <= 0f && !RearGear)
+        {
+            waitingTime = GameRandom.Shared.Range(min, max);
+            if (horn != null) horn.Play();
+        }
+        RearGear = true;
+    }
+
+    /// <summary>Behind a car held at a light and facing the same way (within 120°), this car copies its brake.</summary>
+    private void Queue(Transform? root)
+    {
+        if (root == null) return;
+        if (root != _seenRoot)
+        {
+            _seenRoot = root;
+            _seenVehicle = root.Object.CompareTag(Tags.Vehicle) ? root.Object.GetComponent<AIVehicle>() : null;
+        }
+        var other = _seenVehicle;
+        if (other == null || other == this || !other.trafficStop) return;
+        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.5f) AIBrake = other.AIBrake;
+    }
+}

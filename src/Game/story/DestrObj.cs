@@ -1,0 +1,62 @@
+using System.Numerics;
+using Bayside.Runtime;
+
+namespace Bayside.Game;
+
+/// <summary>
+/// A street prop (lamp post, hydrant, sign, bin, bench, bollard) that a vehicle knocks over: it stops being
+/// fixed, tumbles away, throws out its effect and is left for the despawner. Until then it is a static shape
+/// with no body, so a city full of them costs the simulation nothing.
+/// </summary>
+public sealed class DestrObj : Component
+{
+    /// <summary>Pool tag of the effect thrown out when it breaks.</summary>
+    public string obj = "Dust";
+
+    /// <summary>The effect comes out one metre above the prop's foot.</summary>
+    public bool up;
+
+    /// <summary>Mass of the loose prop, kilograms.</summary>
+    public float mass = 40f;
+
+    /// <summary>The shape it tumbles with once loose (off while it stands).</summary>
+    public BoxCollider? looseShape;
+
+    /// <summary>Share of the vehicle's speed the prop is thrown with.</summary>
+    public float throwShare = 0.7f;
+
+    public bool broken;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (broken || !other.Object.CompareTag(Tags.Vehicle)) return;
+        Break(other.AttachedRigidBody);
+    }
+
+    /// <summary>Knocks the prop loose; <paramref name="by"/> (the vehicle's body) gives it its push.</summary>
+    public void Break(RigidBody? by)
+    {
+        if (broken) return;
+        broken = true;
+        var rb = GetComponent<RigidBody>() ?? Object.AddComponent<RigidBody>();
+        rb.Mass = mass;
+        rb.IsKinematic = false;
+        rb.UseGravity = true;
+        var at = Transform.Position;
+        ObjectPooler.instance?.SpawnAndPlay(obj, up ? at + Rotations.Up : at, Quaternion.Identity);
+        foreach (var c in Object.GetComponentsInChildren<Collider>(true))
+        {
+            if (c is SphereCollider || c is CapsuleCollider || c.IsTrigger) c.Enabled = false;
+        }
+        if (looseShape != null) looseShape.Enabled = true;
+        if (by != null)
+        {
+            var v = by.Velocity;
+            var spin = Vector3.Cross(Rotations.Up, v);
+            rb.Velocity = v * throwShare + new Vector3(0f, 1.5f + v.Length() * 0.1f, 0f);
+            rb.AngularVelocity = spin * 0.4f;
+        }
+        var despawn = GetComponent<DestroyGameObject>();
+        if (despawn != null) despawn.Enabled = true;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Bayside.Content;
+using Bayside.Content.City;
+using Bayside.Content.Story;
+using Bayside.Game;
+using Bayside.Runtime;
+using Bayside.Tests.City;
+
+namespace Bayside.Tests.Story;
+
+/// <summary>The story's pieces as the city scene builds them.</summary>
+public sealed class CityStoryTests
+{
+    [Fact]
+    public void The_range_marker_briefs_the_player_who_walks_in()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        SceneCatalog.RegisterAll();
+        host.LoadScene(SceneCatalog.CityIndex);
+        host.RunFrames(5);
+        var gm = GameManager.instance!;
+        var marker = gm.missions[0];
+        Assert.False(marker.ActiveSelf);
+        marker.SetActive(true);
+        host.RunFrames(2);
+        gm.TeleportPlayer(marker.Transform);
+        host.RunFrames(5);
+        Assert.True(DialogeSystem.inst!.IsOpen, "no dialogue at " + marker.Transform.Position + ", player at " + gm.player!.Position);
+        Assert.Same(StoryDialogues.BriefRange, DialogeSystem.inst.currentDialoge);
+        Clock.TimeScale = 1f;
+
+        // Every offer and point is a marker, waiting switched off; offers are briefings that start their mission.
+        foreach (var o in gm.missions.Concat(gm.points))
+            Assert.NotNull(o.GetComponent<Mission>());
+        for (var i = 0; i < gm.missions.Length; i++)
+        {
+            Assert.True(i == 0 || !gm.missions[i].ActiveSelf);
+            Assert.IsType<EndDialoge_2>(gm.missions[i].GetComponent<Mission>()!.dialoge!.endDial);
+        }
+        Assert.All(gm.points, p => Assert.False(p.ActiveSelf));
+
+        // Pickups of each kind about the city, and the street furniture stands apart from the static batches.
+        var items = Objects.FindComponents<Item>();
+        Assert.True(items.Count(i => i.item == Items.health) >= 4);
+        Assert.True(items.Count(i => i.item == Items.armor) >= 3);
+        Assert.True(items.Count(i => i.item == Items.star) >= 3);
+        Assert.True(items.Count(i => i.item == Items.ammo) >= 2);
+        Assert.True(Objects.FindComponents<DestrObj>().Count > 100);
+        Assert.DoesNotContain(Objects.FindComponent<StaticColliderSet>()!.boxes, b => CityProps.BreakableSolid(b.Name));
+        Assert.NotNull(Progress.inst!.targetTire);
+        Assert.Equal(13, Progress.inst.tireSpawns.Count);
+        Assert.NotNull(MissionController.inst!.stopPlace!.GetComponent<StopPlace>());
+    }
+
+    [Fact]
+    public void Every_conversation_has_pages_portraits_an_end_and_fits_the_panel()
+    {
+        Assert.Equal(24, StoryDialogues.All.Distinct().Count());
+        foreach (var d in StoryDialogues.All)
+        {
+            Assert.NotEmpty(d.pages);
+            Assert.NotNull(d.endDial);
+            foreach (var p in d.pages)
+            {
+                Assert.NotNull(d.PortraitOf(p));
+                Assert.False(string.IsNullOrWhiteSpace(p.nameNPS));
+                var lines = DialogeSystem.Wrap(p.text, 60).Split('\n').Length;
+                Assert.True(lines <= 4, "\"" + p.text + "\" takes " + lines + " lines");
+            }
+        }
+    }
+}

@@ -15,6 +15,7 @@ public static class Program
         ["render"] = RenderScenario.Run,
         ["cars"] = CarsScenario.Run,
         ["characters"] = CharactersScenario.Run,
+        ["audio"] = AudioScenario.Run,
         ["traffic"] = TrafficScenario.Run,
         ["traffic-soak"] = TrafficScenario.Soak,
         ["crowd"] = CrowdScenario.Run,

@@ -41,6 +41,7 @@ public static partial class CityScene
         Weapons.WeaponRange.AddToCity(scene);
         yield return 0.9f;
         Interface.Shell.ShellSetup.AddToCity(scene);
+        Interface.Hud.WantedSetup.AddToCity(scene);
         yield return 0.95f;
         Story.StorySetup.AddToCity(scene);
         if (Current != null) AddPeople(Current);

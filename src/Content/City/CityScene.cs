@@ -45,6 +45,7 @@ public static partial class CityScene
         yield return 0.95f;
         Story.StorySetup.AddToCity(scene);
         if (Current != null) AddPeople(Current);
+        Map.MinimapSetup.AddToCity(scene, Current!);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>

@@ -15,8 +15,10 @@ public static class Program
         ["render"] = RenderScenario.Run,
         ["cars"] = CarsScenario.Run,
         ["characters"] = CharactersScenario.Run,
+        ["audio"] = AudioScenario.Run,
         ["traffic"] = TrafficScenario.Run,
         ["traffic-soak"] = TrafficScenario.Soak,
+        ["crowd"] = CrowdScenario.Run,
     };
 
     public static int Main(string[] args)
@@ -24,7 +26,7 @@ public static class Program
         if (args.Length > 0 && args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: bench [NAME ...]   scenarios: " + string.Join(", ", Scenarios.Keys));
-            Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--shots DIR]   the city in a window at five fixed views");
+            Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
         }
         // The windowed city views take options of their own and print one line per view.

@@ -59,12 +59,17 @@ public sealed class RenderCityScenario
     private long _lastAllocated;
     private long _measureStart;
     private long _trianglesSum, _shadowTrianglesSum, _drawCallsSum;
+    private double _gameMs, _drawMs, _presentMs, _gatherMs, _shadowMs, _surfacesMs, _scaleSum;
+    private int _redrawsAtStart;
     private readonly double[] _frameMs = new double[Measured];
     private readonly long[] _frameBytes = new long[Measured];
     private bool _done;
 
-    private RenderCityScenario(int width, int height, int quality, string? shotDir)
+    private readonly string _renderScale;
+
+    private RenderCityScenario(int width, int height, int quality, string? shotDir, string renderScale)
     {
+        _renderScale = renderScale;
         _width = width;
         _height = height;
         _quality = quality;
@@ -73,12 +78,13 @@ public sealed class RenderCityScenario
 
     /// <summary>
     /// Arguments after the scenario's name: <c>--size WxH</c> (default 1280x720), <c>--quality N</c> (default: the
-    /// settings' default level), <c>--shots DIR</c> (a PNG of each view).
+    /// settings' default level), <c>--render-scale S|auto</c> (default auto), <c>--shots DIR</c> (a PNG of each view).
     /// </summary>
     public static IReadOnlyList<BenchResult> Run(IReadOnlyList<string> args)
     {
         int w = DesktopHost.DefaultWidth, h = DesktopHost.DefaultHeight, quality = DefaultQuality;
         string? shots = null;
+        string scaleArg = "auto";
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
             switch (args[i])
@@ -91,6 +97,9 @@ public sealed class RenderCityScenario
                 case "--quality":
                     quality = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
+                case "--render-scale":
+                    scaleArg = args[i + 1];
+                    break;
                 case "--shots":
                     shots = Path.GetFullPath(args[i + 1]);
                     Directory.CreateDirectory(shots);
@@ -99,7 +108,7 @@ public sealed class RenderCityScenario
                     throw new ArgumentException("unknown render-city option " + args[i]);
             }
         }
-        return new RenderCityScenario(w, h, quality, shots).Measure();
+        return new RenderCityScenario(w, h, quality, shots, scaleArg).Measure();
     }
 
     /// <summary>The quality level a fresh profile plays at.</summary>
@@ -112,7 +121,7 @@ public sealed class RenderCityScenario
         var dataDir = Path.Combine(Path.GetTempPath(), "bayside-bench-render-city-" + Environment.ProcessId);
         var total = LoadFrames + Views.Length * (Warmup + Measured) + 2;
         var size = _width.ToString(CultureInfo.InvariantCulture) + "x" + _height.ToString(CultureInfo.InvariantCulture);
-        if (!DesktopOptions.TryParse(new[] { "--frames", total.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--window", size, "--fixed-dt" }, out var options, out var error))
+        if (!DesktopOptions.TryParse(new[] { "--frames", total.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--window", size, "--fixed-dt", "--render-scale", _renderScale }, out var options, out var error))
             throw new InvalidOperationException(error);
         try
         {
@@ -159,6 +168,9 @@ public sealed class RenderCityScenario
             {
                 _measureStart = now;
                 _trianglesSum = _shadowTrianglesSum = _drawCallsSum = 0;
+                _gameMs = _drawMs = _presentMs = 0;
+                _redrawsAtStart = _host!.Renderer!.StillShadowRedraws;
+                _gatherMs = _shadowMs = _surfacesMs = _scaleSum = 0;
                 allocated = GC.GetAllocatedBytesForCurrentThread();
             }
             else if (_viewFrame > Warmup)
@@ -170,6 +182,14 @@ public sealed class RenderCityScenario
                 _trianglesSum += r.TrianglesLastFrame;
                 _shadowTrianglesSum += r.ShadowTrianglesLastFrame;
                 _drawCallsSum += r.DrawCallsLastFrame;
+                var t = _host.LastFrame;
+                _gameMs += t.GameMs;
+                _drawMs += t.DrawMs;
+                _presentMs += t.PresentMs;
+                _gatherMs += r.GatherMsLastFrame;
+                _shadowMs += r.ShadowMsLastFrame;
+                _surfacesMs += r.SurfacesMsLastFrame;
+                _scaleSum += r.RenderScaleLastFrame;
                 if (k == Measured - 1)
                 {
                     FinishView(now);
@@ -207,9 +227,20 @@ public sealed class RenderCityScenario
         result.Figure("draw_calls", _drawCallsSum / Measured);
         result.Figure("triangles", _trianglesSum / Measured);
         result.Figure("shadow_triangles", _shadowTrianglesSum / Measured);
+        result.Figure("still_shadow_redraws", _host!.Renderer!.StillShadowRedraws - _redrawsAtStart);
+        // Where the time went: the game loop, building and sending the draw lists, waiting for the rasteriser.
+        result.Figure("game_ms", _gameMs / Measured);
+        result.Figure("draw_ms", _drawMs / Measured);
+        result.Figure("present_ms", _presentMs / Measured);
+        // Inside the drawing: poses, the sun's maps, the cameras' surfaces.
+        result.Figure("gather_ms", _gatherMs / Measured);
+        result.Figure("shadow_ms", _shadowMs / Measured);
+        result.Figure("surfaces_ms", _surfacesMs / Measured);
+        result.Figure("render_scale", _scaleSum / Measured);
         result.Figure("size", _width.ToString(CultureInfo.InvariantCulture) + "x" + _height.ToString(CultureInfo.InvariantCulture));
         result.Figure("quality", QualitySettings.Names[QualitySettings.Level]);
         result.Figure("cores", Environment.ProcessorCount);
+        if (_view == 0) result.Figure("first_frame_s", _host!.FirstFrameSeconds);
         _results.Add(result);
     }
 

@@ -30,6 +30,8 @@ public sealed class DesktopOptions
 
     /// <summary>WAV file that receives everything the mixer plays, as a full path.</summary>
     public string? AudioOutPath { get; private set; }
+    /// <summary>The 3D view's share of the window (0.5 to 1), or null for the automatic scale.</summary>
+    public float? RenderScale { get; private set; }
 
     public const float FixedFrameSeconds = 1f / 60f;
 
@@ -109,6 +111,22 @@ public sealed class DesktopOptions
                     options.WindowWidth = w;
                     options.WindowHeight = h;
                     break;
+                case "--render-scale":
+                    if (!TakeValue(args, ref i, inline, arg, out var rs, out error)) return false;
+                    if (rs == "auto")
+                    {
+                        options.RenderScale = null;
+                    }
+                    else if (float.TryParse(rs, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && scale >= 0.5f && scale <= 1f)
+                    {
+                        options.RenderScale = scale;
+                    }
+                    else
+                    {
+                        error = "--render-scale needs 'auto' or a number from 0.5 to 1, not '" + rs + "'";
+                        return false;
+                    }
+                    break;
                 default:
                     error = "unknown option '" + args[i] + "' (try --help)";
                     return false;
@@ -164,6 +182,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --play FILE         play a script of timed inputs (see below)");
         sb.AppendLine("  --window WxH        open the window at W by H pixels (default 1280x720)");
         sb.AppendLine("  --audio-out FILE    write what the mixer plays to FILE (WAV, 48 kHz stereo), sound device or not");
+        sb.AppendLine("  --render-scale S    draw the 3D view at S (0.5 to 1) of the window, or 'auto' (default)");
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");

@@ -33,9 +33,9 @@ public static class Program
                 return UsageError;
             }
         }
-        else if (!Scenes.TryGet(SceneCatalog.CityIndex, out start!))
+        else if (!Scenes.TryGet(SceneCatalog.StartIndex, out start!))
         {
-            Console.Error.WriteLine("Bayside: the city scene is not registered");
+            Console.Error.WriteLine("Bayside: the start scene is not registered");
             return 1;
         }
 

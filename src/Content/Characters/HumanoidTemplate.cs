@@ -67,7 +67,7 @@ public static class HumanoidTemplate
             limb.Transform.LocalPosition = hand
                 ? new System.Numerics.Vector3(0, -0.08f, 0.01f)
                 : new System.Numerics.Vector3(0, -0.05f, 0.05f);
-            // Live only during a swing's strike window: a fist, or the toe end of a foot.
+            // The reach of a fist, or of the toe end of a foot: tested only during a swing's strike window.
             var capsule = limb.AddComponent<CapsuleCollider>();
             capsule.IsTrigger = true;
             capsule.Radius = hand ? HandReach : FootReach;

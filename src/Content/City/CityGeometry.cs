@@ -56,7 +56,6 @@ public static partial class CityGeometry
         {
             var r = CityGenerator.Carriageway(st);
             var alongX = r.Width > r.Depth;
-            var mb = batch.For(r.Center3(0), CityMaterials.Ground, 2000);
             const float y = CityLayout.RoadHeight + 0.02f;
             // Dashed centre line.
             var len = alongX ? r.Width : r.Depth;
@@ -66,13 +65,16 @@ public static partial class CityGeometry
                 var seg = alongX
                     ? new Rect2(r.MinX + d, r.Center.Y - 0.08f, r.MinX + d + 3f, r.Center.Y + 0.08f)
                     : new Rect2(r.Center.X - 0.08f, r.MinZ + d, r.Center.X + 0.08f, r.MinZ + d + 3f);
-                Shapes.Flat(mb, seg, y, colour);
+                // Paint is detail: each dash goes into the cell it lies in, so far stretches of a street drop theirs.
+                Shapes.Flat(batch.For(seg.Center3(0), CityMaterials.Ground, CityDetail.Paint), seg, y, colour);
             }
             if (st.IsBridge) continue;
             // Zebra crossings and stop lines at both ends.
             for (var end = 0; end < 2; end++)
             {
                 var edge = end == 0 ? (alongX ? r.MinX : r.MinZ) : (alongX ? r.MaxX : r.MaxZ);
+                var endAt = alongX ? new Vector3(edge, 0f, r.Center.Y) : new Vector3(r.Center.X, 0f, edge);
+                var mb = batch.For(endAt, CityMaterials.Ground, CityDetail.Props);
                 var sign = end == 0 ? 1f : -1f;
                 for (var k = -5; k <= 5; k++)
                 {

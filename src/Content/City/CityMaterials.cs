@@ -12,9 +12,14 @@ public static class CityMaterials
     /// <summary>Land, roads, paint and ground finishes: drawn like <see cref="Opaque"/>, batched apart because they cast no shadow.</summary>
     public const int Ground = 3;
 
+    /// <summary>Building walls: the wall colour from the vertices, the windows drawn from the texture coordinates.</summary>
+    public const int Facade = 4;
+
     public static readonly Material OpaqueMaterial = new("city-opaque", Color.White);
 
     public static readonly Material GlowMaterial = new("city-glow", Color.White) { Unlit = true };
+
+    public static readonly Material FacadeMaterial = new("city-facade", Color.White) { WindowGrid = true };
 
     public static readonly Material WaterMaterial = new("city-water", new Color(0.18f, 0.42f, 0.55f, 0.82f)) { Transparent = true };
 
@@ -26,6 +31,7 @@ public static class CityMaterials
     {
         Glow => GlowMaterial,
         Water => WaterMaterial,
+        Facade => FacadeMaterial,
         _ => OpaqueMaterial,
     };
 }

@@ -15,7 +15,8 @@ public static class CityProps
 
     public static void Build(AreaBatcher batch, PropPlan p)
     {
-        var mb = batch.For(p.Position, CityMaterials.Opaque);
+        var detail = IsSmall(p.Kind) ? CityDetail.Props : CityDetail.Shell;
+        var mb = batch.For(p.Position, CityMaterials.Opaque, detail);
         var at = p.Position;
         var q = Rotations.Euler(0, p.Yaw, 0);
         Vector3 L(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), q);
@@ -24,15 +25,21 @@ public static class CityProps
             case PropKind.StreetLamp:
                 mb.AddCylinder(at, 0.11f, 7.2f, 5, Metal);
                 mb.AddBox(L(0, 7.1f, 0.8f), new Vector3(0.12f, 0.12f, 1.7f), Metal, q);
-                batch.For(at, CityMaterials.Glow).AddBox(L(0, 6.95f, 1.5f), new Vector3(0.35f, 0.16f, 0.6f), LampGlow, q);
+                batch.For(at, CityMaterials.Glow, CityDetail.Props).AddBox(L(0, 6.95f, 1.5f), new Vector3(0.35f, 0.16f, 0.6f), LampGlow, q);
                 break;
             case PropKind.Tree:
             {
                 var s = p.Size.X > 0 ? p.Size.X : 1f;
-                mb.AddCylinder(at, 0.22f * s, 2.6f * s, 5, Bark);
                 var shade = 0.85f + 0.3f * Frac(at.X * 0.37f + at.Z * 0.11f);
                 var leaf = new Color(Leaves.r * shade, Leaves.g * shade, Leaves.b * (0.8f + 0.3f * Frac(at.Z)));
-                mb.AddSphere(at + new Vector3(0, 3.9f * s, 0), 2.3f * s, 3, 6, leaf);
+                var seed = at.X * 0.173f + at.Z * 0.311f;
+                // The trunk's caps never show (the crown hides the top, the ground the foot): its triangles go
+                // into a lumpy crown of two clumps instead of one smooth ball.
+                Shapes.Trunk(mb, at, 0.22f * s, 0.14f * s, 2.9f * s, 5, Bark);
+                Shapes.Clump(mb, at + new Vector3(0, 3.8f * s, 0), new Vector3(2.3f, 1.9f, 2.3f) * s, 3, 6, leaf, seed);
+                var side = Rotations.Euler(0, Frac(seed) * 360f, 0);
+                var darker = new Color(leaf.r * 0.88f, leaf.g * 0.9f, leaf.b * 0.88f);
+                Shapes.Clump(mb, at + Vector3.Transform(new Vector3(0.9f * s, 5.0f * s, 0.3f * s), side), new Vector3(1.3f, 1.1f, 1.3f) * s, 2, 5, darker, seed + 0.5f);
                 break;
             }
             case PropKind.Bench:
@@ -58,7 +65,7 @@ public static class CityProps
                 if (sz.X > 2f)
                 {
                     // Shop and hospital signs hang on the facade and glow.
-                    batch.For(at, CityMaterials.Glow).AddBox(L(0, 4.2f, 0), sz, tint, q);
+                    batch.For(at, CityMaterials.Glow, CityDetail.Roof).AddBox(L(0, 4.2f, 0), sz, tint, q);
                 }
                 else
                 {
@@ -141,6 +148,10 @@ public static class CityProps
                 break;
         }
     }
+
+    /// <summary>Furniture a few metres across or less: detail that far views leave out.</summary>
+    public static bool IsSmall(PropKind kind) => kind is PropKind.StreetLamp or PropKind.Tree or PropKind.Bench or PropKind.Bin or PropKind.Hydrant
+        or PropKind.Sign or PropKind.Bollard or PropKind.TargetFrame or PropKind.Table or PropKind.Umbrella;
 
     /// <summary>
     /// The solid part of a prop people and cars bump into (pole, trunk, body), or false for flat or

@@ -77,11 +77,12 @@ public static partial class CityScene
         }
         // Poles and housings are static: batched like the rest, only the lamps are separate objects.
         var poleRoot = new SceneObject("TrafficLightPoles");
-        foreach (var (ax, az, material, mesh) in poles.Build())
+        foreach (var a in poles.Build())
         {
-            var r = new SceneObject("Poles_" + ax + "_" + az, poleRoot.Transform).AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = CityMaterials.Of(material);
+            var r = new SceneObject("Poles_" + a.X + "_" + a.Z, poleRoot.Transform).AddComponent<MeshRenderer>();
+            r.Mesh = a.Mesh;
+            r.Material = CityMaterials.Of(a.Material);
+            r.MaxDrawDistance = a.DrawDistance;
         }
     }
 
@@ -97,7 +98,7 @@ public static partial class CityScene
         at.Y = CityLayout.SidewalkHeight;
         var o = new SceneObject("TrafficLight", w.Transform);
         o.Transform.SetPositionAndRotation(at, Rotations.Euler(0, CityGenerator.Compass(-inward), 0));
-        var body = poles.For(at, CityMaterials.Opaque);
+        var body = poles.For(at, CityMaterials.Opaque, CityDetail.Props);
         var q = o.Transform.Rotation;
         body.AddCylinder(at, 0.1f, 3.2f, 6, Color.FromHex(0x3B4045));
         body.AddBox(at + Vector3.Transform(new Vector3(0, 3.7f, 0), q), new Vector3(0.45f, 1.3f, 0.35f), Color.FromHex(0x23272B), q);
@@ -123,6 +124,7 @@ public static partial class CityScene
         r.Mesh = _lampMesh;
         r.Material = material;
         r.CastShadows = false;
+        r.MaxDrawDistance = AreaBatcher.DrawDistance(CityDetail.Props);
         o.SetActive(false);
         return o;
     }

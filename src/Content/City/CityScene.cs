@@ -22,13 +22,29 @@ public static partial class CityScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildStaged(scene))
+        {
+        }
+    }
+
+    /// <summary>The same city in stages, so the loading scene's bar moves while it builds in the background.</summary>
+    public static IEnumerable<float> BuildStaged(Scene scene)
+    {
         Build(scene, CityGenerator.DefaultSeed, true);
+        yield return 0.55f;
         Templates.Characters.PlayerSetup.AddToCity(scene);
+        yield return 0.65f;
         Vehicles.VehicleSetup.AddToCity(scene);
+        yield return 0.75f;
         AddTraffic(scene);
+        yield return 0.85f;
         Weapons.WeaponRange.AddToCity(scene);
+        yield return 0.9f;
         Interface.Shell.ShellSetup.AddToCity(scene);
+        Interface.Hud.WantedSetup.AddToCity(scene);
+        yield return 0.95f;
         Story.StorySetup.AddToCity(scene);
+        if (Current != null) AddPeople(Current);
         Map.MinimapSetup.AddToCity(scene, Current!);
     }
 
@@ -51,9 +67,11 @@ public static partial class CityScene
         _ = scene;
         var layout = CityGenerator.Generate(seed);
         Current = layout;
+        // The meshes are plain data worked out from the finished layout: they are made on another core while
+        // this one builds the scene's objects, which keeps the first frame of the city early.
+        var meshes = Task.Run(() => StaticMeshes(layout));
 
         var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
-        BuildStatic(layout);
         Story.StreetProps.Build(layout);
         BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
@@ -62,6 +80,7 @@ public static partial class CityScene
         set.boxes = colliders;
         NavMesh.Active = CityNavigation.Build(layout);
         CarModels.BuildTemplates(new SceneObject(TemplatesRoot).Transform);
+        CityAmbienceSetup.AddToCity(layout);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
@@ -80,21 +99,28 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
+        BuildStatic(meshes.GetAwaiter().GetResult());
         return layout;
     }
 
-    private static void BuildStatic(CityLayout layout)
+    private static List<AreaMesh> StaticMeshes(CityLayout layout)
     {
-        var root = new SceneObject(StaticRoot);
         var batch = new AreaBatcher();
         CityGeometry.BuildAll(layout, batch);
-        foreach (var (ax, az, material, mesh) in batch.Build())
+        return new List<AreaMesh>(batch.Build());
+    }
+
+    private static void BuildStatic(List<AreaMesh> meshes)
+    {
+        var root = new SceneObject(StaticRoot);
+        foreach (var a in meshes)
         {
-            var o = new SceneObject("Area_" + ax + "_" + az + "_" + material, root.Transform);
+            var o = new SceneObject((a.Detail == CityDetail.Shell ? "Area_" : "Detail_") + a.X + "_" + a.Z + "_" + a.Material, root.Transform);
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = CityMaterials.Of(material);
-            r.CastShadows = material == CityMaterials.Opaque;
+            r.Mesh = a.Mesh;
+            r.Material = CityMaterials.Of(a.Material);
+            r.CastShadows = a.Material is CityMaterials.Opaque or CityMaterials.Facade;
+            r.MaxDrawDistance = a.DrawDistance;
         }
         // The sea: one wide transparent sheet at the water line.
         var sea = new SceneObject("Sea", root.Transform);

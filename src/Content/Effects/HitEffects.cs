@@ -21,6 +21,7 @@ public static class HitEffects
     {
         var root = new SceneObject(BloodTag);
         root.SetActive(false);
+        ImpactSound(root, Thud.Value, 0.45f);
         var drops = Burst(root, 16);
         drops.StartLifetimeMin = 0.4f;
         drops.StartLifetimeMax = 0.75f;
@@ -68,6 +69,7 @@ public static class HitEffects
     {
         var root = new SceneObject(HitTag);
         root.SetActive(false);
+        ImpactSound(root, Crack.Value, 0.6f);
         var sparks = Burst(root, 12);
         sparks.StartLifetimeMin = 0.15f;
         sparks.StartLifetimeMax = 0.35f;
@@ -119,6 +121,21 @@ public static class HitEffects
         dust.GravityModifier = 0.05f;
         dust.ConeAngle = 35f;
         return root;
+    }
+
+    private static readonly Lazy<AudioClip> Crack = new(() => AudioSynth.Impact(0.95f));
+    private static readonly Lazy<AudioClip> Thud = new(() => AudioSynth.Impact(0.15f));
+
+    /// <summary>The sound the pool plays each time it puts the effect somewhere: placed, fading with distance, echoing.</summary>
+    private static void ImpactSound(SceneObject root, AudioClip clip, float volume)
+    {
+        var s = root.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Volume = volume;
+        s.SpatialBlend = 1f;
+        s.MinDistance = 2f;
+        s.MaxDistance = 70f;
+        s.EchoSend = 0.6f;
     }
 
     private static ParticleSystem Burst(SceneObject o, int count)

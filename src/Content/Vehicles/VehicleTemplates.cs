@@ -66,6 +66,7 @@ public static partial class VehicleTemplates
         vc.carLights.brakeLights = new[] { Lamp(Part("BrakeLightL")), Lamp(Part("BrakeLightR")) };
         vc.carLights.reverseLights = new[] { Lamp(Part("ReverseLightL")), Lamp(Part("ReverseLightR")) };
         AddSounds(root, vc.carSounds, tuning);
+        EngineSoundSetup.Add(root, vc, tuning.Heavy);
         vc.carParticles.brakeParticlePerfab = smokeTemplate;
         var length = body.Length;
         vc.carParticles.shiftParticle1 = Exhaust(root, "ExhaustL", new Vector3(-body.Width * 0.3f, wheelRadius, -length * 0.5f - 0.15f));

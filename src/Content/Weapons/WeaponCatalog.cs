@@ -25,7 +25,7 @@ public static class WeaponCatalog
             var spec = WeaponCatalogData.All[i];
             all[i] = Record(spec, Model(models, spec.Id));
         }
-        return new ResourcesManager { all_weapons = all };
+        return new ResourcesManager { all_weapons = all, all_items = DropTemplates.Build(library, all) };
     }
 
     /// <summary>

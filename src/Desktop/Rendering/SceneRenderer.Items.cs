@@ -22,10 +22,59 @@ public sealed partial class SceneRenderer
         public Bounds bounds;
         public int layer;
         public bool castShadows;
+
+        /// <summary>The renderer's own draw distance (0: any).</summary>
+        public float maxDistance;
+
+        /// <summary>It has stood still long enough for its shadow to go into the sun's still map.</summary>
+        public bool still;
+
+        /// <summary>Where its copies gather for the cameras and for the sun's map.</summary>
+        public InstanceBatch batch, casterBatch;
+
+        /// <summary>What the renderer keeps between frames (whether its shadow is in the still map, say).</summary>
+        public PoseCache cache;
     }
+
+    /// <summary>Frames a renderer must stand still before its shadow may go into the still map.</summary>
+    private const int StillFrames = 240;
 
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
+
+    /// <summary>
+    /// A renderer's drawn pose kept from the last frame: most of a city stands still, and working a few
+    /// thousand model matrices and boxes out again every frame costs milliseconds.
+    /// </summary>
+    private sealed class PoseCache
+    {
+        public int transformVersion = -1;
+        public int meshVersion = -1;
+        public Runtime.Mesh? mesh;
+        public Runtime.Mesh? batchMesh;
+        public Runtime.Material? material;
+        public InstanceBatch? batch, casterBatch;
+        public bool stepped;
+        public int stillFrames;
+
+        /// <summary>Its shadow was drawn into the still map when that was last drawn.</summary>
+        public bool inStillMap;
+        public Matrix4x4 world, model;
+
+        /// <summary>The pose it was drawn at when it last came to rest.</summary>
+        public Matrix4x4 rest;
+    }
+
+    /// <summary>How far (in matrix terms, about metres) a body at rest may wobble and still count as standing still.</summary>
+    private const float RestTolerance = 0.002f;
+
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var d = a - b;
+        return MathF.Abs(d.M11) + MathF.Abs(d.M12) + MathF.Abs(d.M13) + MathF.Abs(d.M21) + MathF.Abs(d.M22) + MathF.Abs(d.M23) +
+               MathF.Abs(d.M31) + MathF.Abs(d.M32) + MathF.Abs(d.M33) < RestTolerance &&
+               MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) < RestTolerance;
+    }
 
     private void GatherItems()
     {
@@ -43,13 +92,72 @@ public sealed partial class SceneRenderer
             item.gpu = _meshes.Get(mesh);
             item.material = r.Material;
             var t = r.Transform;
-            RenderPoses.Get(t, out var p, out var q);
-            item.world = RenderSpace.Model(p, q, t.LossyScale);
-            item.model = Matrix4x4.Transpose(item.world);
+            if (r.BackendHandle is not PoseCache cache)
+            {
+                cache = new PoseCache();
+                r.BackendHandle = cache;
+            }
+            // Objects moved in steps are drawn between steps: their pose changes every frame even when the
+            // transform does not. The rest keep last frame's matrices until their transform changes.
+            var same = !cache.stepped && cache.transformVersion == t.Version;
+            if (!same)
+            {
+                cache.stepped = RenderPoses.Source is { } source && source.TryGetRenderPose(t, out var p, out var q)
+                    ? true
+                    : Still(t, out p, out q);
+                var world = RenderSpace.Model(p, q, t.LossyScale);
+                // A body at rest is drawn at (nearly) the same pose frame after frame: that counts as standing still.
+                same = cache.stepped ? Near(world, cache.rest) : world == cache.world;
+                cache.world = world;
+                cache.model = Matrix4x4.Transpose(world);
+                cache.transformVersion = t.Version;
+            }
+            if (!same || cache.meshVersion != mesh.Version || !ReferenceEquals(cache.mesh, mesh))
+            {
+                cache.stillFrames = 0;
+                cache.rest = cache.world;
+                cache.meshVersion = mesh.Version;
+                cache.mesh = mesh;
+            }
+            else if (cache.stillFrames < StillFrames)
+            {
+                cache.stillFrames++;
+            }
+            // The batches are found once per mesh and material, the first frame a renderer exists (not when it
+            // first comes into view), so a view turning onto new parts of the city allocates nothing.
+            if (cache.batch == null || !ReferenceEquals(cache.batchMesh, mesh) || !ReferenceEquals(cache.material, item.material))
+            {
+                cache.batchMesh = mesh;
+                cache.batch = BatchOf(mesh, item.material);
+                cache.casterBatch = CasterBatchOf(mesh);
+                cache.material = item.material;
+            }
+            item.batch = cache.batch;
+            item.casterBatch = cache.casterBatch!;
+            item.still = cache.stillFrames >= StillFrames;
+            item.cache = cache;
+            item.world = cache.world;
+            item.model = cache.model;
             item.bounds = r.WorldBounds;
             item.layer = r.Object.Layer;
             item.castShadows = r.CastShadows && !item.material.Transparent;
+            item.maxDistance = r.MaxDrawDistance;
         }
+    }
+
+    private static bool Still(Transform t, out Vector3 position, out Quaternion rotation)
+    {
+        position = t.Position;
+        rotation = t.Rotation;
+        return false;
+    }
+
+    /// <summary>Whether a renderer with a draw distance is too far from the eye of a camera reaching <paramref name="farClip"/>.</summary>
+    private static bool TooFar(in DrawItem item, Vector3 eye, float farClip)
+    {
+        if (item.maxDistance <= 0f) return false;
+        var limit = QualitySettings.DetailDistance(item.maxDistance, farClip);
+        return Vector3.DistanceSquared(item.bounds.ClosestPoint(eye), eye) > limit * limit;
     }
 
     private PassLighting _pass;

@@ -18,10 +18,30 @@ public sealed unsafe partial class SceneRenderer
     private bool _depthShadersLoaded;
     private bool _sunMapDrawn;
 
+    /// <summary>How much bigger than the view needs the still map is drawn, so it lasts while the view moves and turns.</summary>
+    private const float StillMargin = 1.3f;
+
+    /// <summary>Share of the shadow distance out to which moving things cast.</summary>
+    private const float MovingShadowShare = 0.6f;
+
+    // The region the still map covers and what it was drawn for.
+    private Vector3 _stillCentre;
+    private float _stillRadius;
+    private Vector3 _stillSun;
+    private float _stillReach;
+    private bool _stillValid;
+    private readonly List<int> _stillCasters = new();
+    private readonly List<int> _movingCasters = new();
+
+    /// <summary>Times the still map was drawn (the bench reads it).</summary>
+    public int StillShadowRedraws { get; private set; }
+
     /// <summary>
-    /// The sun's depth map around the main view: a sphere around the part of the view that shows shadows
-    /// (out to the quality level's shadow distance), seen along the sun's rays, with its centre snapped to
-    /// whole texels so shadow edges stay still while the camera moves.
+    /// The sun's depth maps around the main view: a sphere around the part of the view that shows shadows
+    /// (out to the quality level's shadow distance), seen along the sun's rays. What stands still is drawn
+    /// into a map a little larger than that sphere, with its centre snapped to whole texels, and drawn again
+    /// only when the view leaves it or something in it starts or stops moving; each frame copies it and adds
+    /// what moves.
     /// </summary>
     private void DrawSunShadowMap(Runtime.Camera? main, int screenWidth, int screenHeight)
     {
@@ -32,7 +52,8 @@ public sealed unsafe partial class SceneRenderer
         var toward = sun.Transform.Forward;
         // A sun at or below the horizon casts nothing worth drawing.
         if (toward.Y > -0.05f) return;
-        if (!_sunMap.Ensure(resolution)) return;
+        if (!_sunMap.Ensure(resolution, out var remade)) return;
+        if (remade) _stillValid = false;
         EnsureDepthShaders();
 
         CameraPose(main, out var eye, out var eyeRotation);
@@ -50,27 +71,41 @@ public sealed unsafe partial class SceneRenderer
         var radius = MathF.Sqrt((reach - along) * (reach - along) + farCorner);
         var centre = eye + Vector3.Transform(Rotations.Forward, eyeRotation) * along;
 
+        var fits = _stillValid && Vector3.DistanceSquared(toward, _stillSun) < 1e-6f && MathF.Abs(reach - _stillReach) < 0.01f &&
+                   Vector3.Distance(centre, _stillCentre) + radius <= _stillRadius && radius * StillMargin * 1.2f >= _stillRadius;
         var up = MathF.Abs(toward.Y) > 0.99f ? Rotations.Forward : Rotations.Up;
         var sunRotation = Rotations.LookRotation(toward, up);
-        var texel = 2f * radius / resolution;
-        var local = Vector3.Transform(centre, Quaternion.Inverse(sunRotation));
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
-        centre = Vector3.Transform(local, sunRotation);
-
-        var back = radius + CasterReachTowardSun;
-        var view = RenderSpace.View(centre - toward * back, sunRotation);
-        var projection = RenderSpace.Orthographic(radius, 1f, 0f, back + radius);
+        if (!fits)
+        {
+            // A new region: a little larger than needed, its centre on whole texels so still edges keep still.
+            var mapRadius = radius * StillMargin;
+            var step = 2f * mapRadius / resolution;
+            var local = Vector3.Transform(centre, Quaternion.Inverse(sunRotation));
+            local.X = MathF.Round(local.X / step) * step;
+            local.Y = MathF.Round(local.Y / step) * step;
+            _stillCentre = Vector3.Transform(local, sunRotation);
+            _stillRadius = mapRadius;
+            _stillSun = toward;
+            _stillReach = reach;
+        }
+        var mapCentre = _stillCentre;
+        var r = _stillRadius;
+        var texel = 2f * r / resolution;
+        var back = r + CasterReachTowardSun;
+        var view = RenderSpace.View(mapCentre - toward * back, sunRotation);
+        var projection = RenderSpace.Orthographic(r, 1f, 0f, back + r);
         var viewProjection = view * projection;
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * viewProjection);
 
         _pass.SunMatrix = Matrix4x4.Transpose(viewProjection);
-        _receivers.Begin(centre, radius, toward, RenderSettings.ShadowPlaneHeight);
-        // Casters are drawn by their back faces, so the bias only has to cover the map's own steps.
-        var bias = 1.5f * texel / (back + radius);
+        // Casters are drawn by their back faces, so the bias only has to cover the map's own steps and the filter's reach.
+        var bias = 2f * texel / (back + r);
         _pass.ShadowParams = new Vector4(bias, Maths.Clamp01(RenderSettings.ShadowStrength), reach, 1f / (0.15f * reach));
 
-        _sunMap.Begin();
+        var restill = !fits || SortCasters(main, frustum, eye, reach, false);
+        // Drawn again: what stands still now goes in, whatever it was last time.
+        if (restill) SortCasters(main, frustum, eye, reach, true);
+
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
         Rl.Rlgl.PushMatrix();
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -79,7 +114,23 @@ public sealed unsafe partial class SceneRenderer
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.SetCullFace(0);
-        DrawCasters(main, frustum);
+        if (restill)
+        {
+            _receivers.Begin(mapCentre, r, toward, RenderSettings.ShadowPlaneHeight);
+            _sunMap.BeginStatic();
+            DrawCasterList(_stillCasters);
+            SunShadowMap.End();
+            MarkStillMap();
+            _receivers.KeepStill();
+            _stillValid = true;
+            StillShadowRedraws++;
+        }
+        else
+        {
+            _receivers.RestoreStill();
+        }
+        _sunMap.BeginFrame();
+        DrawCasterList(_movingCasters);
         Rl.Rlgl.SetCullFace(1);
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
         Rl.Rlgl.PopMatrix();
@@ -91,23 +142,51 @@ public sealed unsafe partial class SceneRenderer
         _sunMapDrawn = true;
     }
 
-    private void DrawCasters(Runtime.Camera main, in Frustum frustum)
+    /// <summary>
+    /// Splits this frame's casters inside the sun's view into those whose shadow the still map holds and the
+    /// rest; true when one in the still map has started moving (its shadow there is then left behind).
+    /// Something that comes to rest is drawn as moving until the still map is next drawn anyway.
+    /// </summary>
+    private bool SortCasters(Runtime.Camera main, in Frustum frustum, Vector3 eye, float reach, bool restill)
     {
+        // What moves is drawn every frame: beyond this its shadow is a few pixels and not worth the triangles.
+        var movingReach = MovingShadowShare * reach;
+        var movingReach2 = movingReach * movingReach;
+        _stillCasters.Clear();
+        _movingCasters.Clear();
+        var stale = false;
         var ground = RenderSettings.ShadowPlaneHeight + 0.05f;
         for (var i = 0; i < _itemCount; i++)
         {
             ref var item = ref _items[i];
-            if (!item.castShadows || !LayerMask.Contains(main.CullingMask, item.layer)) continue;
+            if (!item.castShadows || !LayerMask.Contains(main.CullingMask, item.layer) || TooFar(item, eye, main.FarClip)) continue;
             // The ground itself and what lies flat on it (road paint) only receive shadows.
             var b = item.bounds;
             if (b.Max.Y <= ground || b.extents.Y < 0.025f) continue;
             if (!frustum.Intersects(b)) continue;
-            _receivers.AddCaster(b);
-            if (!_casterBatches.TryGetValue(item.mesh, out var batch))
-            {
-                batch = new InstanceBatch();
-                _casterBatches[item.mesh] = batch;
-            }
+            var inMap = restill ? item.still : item.cache.inStillMap;
+            if (inMap && item.still) _stillCasters.Add(i);
+            else if (Vector3.DistanceSquared(b.ClosestPoint(eye), eye) <= movingReach2) _movingCasters.Add(i);
+            stale |= inMap && !item.still;
+        }
+        return stale;
+    }
+
+    /// <summary>Marks which renderers' shadows the still map now holds (every one it covers is looked at).</summary>
+    private void MarkStillMap()
+    {
+        for (var i = 0; i < _itemCount; i++) _items[i].cache.inStillMap = false;
+        for (var n = 0; n < _stillCasters.Count; n++) _items[_stillCasters[n]].cache.inStillMap = true;
+    }
+
+    private void DrawCasterList(List<int> casters)
+    {
+        for (var n = 0; n < casters.Count; n++)
+        {
+            var i = casters[n];
+            ref var item = ref _items[i];
+            _receivers.AddCaster(item.bounds);
+            var batch = item.casterBatch;
             if (batch.items.Count == 0) _casterBatchesInUse.Add(batch);
             batch.items.Add(i);
         }
@@ -146,6 +225,17 @@ public sealed unsafe partial class SceneRenderer
             list.Clear();
         }
         _casterBatchesInUse.Clear();
+    }
+
+    /// <summary>The sun map's batch of copies of one mesh (any material), made the first time the mesh shows up.</summary>
+    private InstanceBatch CasterBatchOf(Runtime.Mesh mesh)
+    {
+        if (!_casterBatches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch();
+            _casterBatches[mesh] = batch;
+        }
+        return batch;
     }
 
     private void EnsureDepthShaders()

@@ -9,8 +9,9 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>Copies of one mesh with one material seen this pass, drawn in one call when there are enough.</summary>
     private sealed class InstanceBatch
     {
-        public readonly List<int> items = new();
-        public Matrix4x4[] matrices = new Matrix4x4[16];
+        public readonly List<int> items = new(4);
+        // Made at the first instanced draw: most meshes (the city's batches) are only ever drawn one at a time.
+        public Matrix4x4[] matrices = Array.Empty<Matrix4x4>();
 
         /// <summary>Drawing order: many small copies first, then single meshes from small to large.</summary>
         public float order;
@@ -38,7 +39,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _itemCount; i++)
         {
             ref var item = ref _items[i];
-            if (!LayerMask.Contains(cam.CullingMask, item.layer) || !frustum.Intersects(item.bounds)) continue;
+            if (!LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
             if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
             _lampMasks[i] = lamps;
@@ -67,12 +68,7 @@ public sealed unsafe partial class SceneRenderer
     private void Queue(int index)
     {
         ref var item = ref _items[index];
-        var key = (item.mesh, item.material);
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new InstanceBatch();
-            _batches[key] = batch;
-        }
+        var batch = item.batch;
         if (batch.items.Count == 0)
         {
             _batchesInUse.Add(batch);
@@ -80,6 +76,18 @@ public sealed unsafe partial class SceneRenderer
         }
         batch.items.Add(index);
         if (batch.items.Count == InstancingThreshold) batch.order = -1f;
+    }
+
+    /// <summary>The batch of copies of one mesh with one material, made the first time that pair shows up.</summary>
+    private InstanceBatch BatchOf(Runtime.Mesh mesh, Runtime.Material material)
+    {
+        var key = (mesh, material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch();
+            _batches[key] = batch;
+        }
+        return batch;
     }
 
     private void FlushOpaque()
@@ -184,7 +192,7 @@ public sealed unsafe partial class SceneRenderer
     }
 
     private ShaderVariant Variant(bool instanced, Runtime.Material m, int flags) =>
-        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit);
+        new(instanced, BitCount(flags & LampBits), m.Texture != null, _pass.Shadowed && (flags & InShadowReach) != 0, m.Unlit) { Facade = m.WindowGrid };
 
     private void Bind(LitShader shader, Runtime.Material m, int flags)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bayside.Runtime;
 using Rl = Raylib_cs;
@@ -31,6 +32,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public bool ShaderValid => _shaders.BaseValid;
 
+    /// <summary>Main-thread milliseconds last frame: working out the drawn poses, the sun's maps, the cameras' surfaces.</summary>
+    public double GatherMsLastFrame { get; private set; }
+
+    public double ShadowMsLastFrame { get; private set; }
+
+    public double SurfacesMsLastFrame { get; private set; }
+
     public int DrawCallsLastFrame { get; private set; }
 
     public int RenderersDrawnLastFrame { get; private set; }
@@ -52,11 +60,27 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         TrianglesLastFrame = 0;
         ShadowTrianglesLastFrame = 0;
         _merged.BeginFrame();
+        SurfacesMsLastFrame = 0;
+        var t0 = Stopwatch.GetTimestamp();
         GatherItems();
         CollectScreenCameras();
         FindSun();
+        var t1 = Stopwatch.GetTimestamp();
+        // The 3D view may be drawn smaller and scaled up to the window (the interface comes later, at full size).
+        var scale = ViewScale(t0);
+        var scaled = scale < 0.999f && _cameras.Count > 0;
+        var windowWidth = screenWidth;
+        var windowHeight = screenHeight;
+        if (scaled)
+        {
+            screenWidth = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+            screenHeight = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        }
         DrawSunShadowMap(_cameras.Count > 0 ? _cameras[^1] : null, screenWidth, screenHeight);
+        GatherMsLastFrame = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        ShadowMsLastFrame = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         DrawTargets();
+        if (scaled) _scaledView.Begin(screenWidth, screenHeight);
         if (_cameras.Count == 0)
         {
             Rl.Raylib.ClearBackground(new Rl.Color(20, 22, 28, 255));
@@ -72,7 +96,31 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
             }
         }
+        if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
         if (_meshes.Sweep()) _merged.Sweep(600);
+    }
+
+    private readonly ScaledView _scaledView = new();
+    private readonly RenderScaleGovernor _governor = new();
+    private long _lastDrawStamp;
+
+    /// <summary>The share of the window the 3D view was drawn at last frame.</summary>
+    public float RenderScaleLastFrame { get; private set; } = 1f;
+
+    private float ViewScale(long now)
+    {
+        var frame = _lastDrawStamp == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_lastDrawStamp, now).TotalSeconds;
+        _lastDrawStamp = now;
+        if (QualitySettings.AutoRenderScale)
+        {
+            RenderScaleLastFrame = _governor.Update(frame);
+        }
+        else
+        {
+            _governor.Reset();
+            RenderScaleLastFrame = QualitySettings.RenderScale;
+        }
+        return RenderScaleLastFrame;
     }
 
     private static bool ClearsWholeWindow(Runtime.Camera cam) =>
@@ -139,7 +187,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SetPassLighting(cam, eye, eyeRotation, far, !cam.Orthographic && _sunMapDrawn);
         var frustum = Frustum.FromWorldToClip(RenderSpace.Mirror * view * projection);
         _facing = new ViewFacing(RenderSpace.ToRender(eye), RenderSpace.ToRender(Vector3.Transform(Rotations.Forward, eyeRotation)), cam.Orthographic);
+        var a0 = Stopwatch.GetTimestamp();
         DrawRenderers(cam, frustum, eye);
+        SurfacesMsLastFrame += Stopwatch.GetElapsedTime(a0).TotalMilliseconds;
         DrawParticles(eye, eyeRotation);
         DrawGlows(cam, eye, eyeRotation);
         DrawDebugShapes();
@@ -224,5 +274,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _shaders.Unload();
         UnloadDepthShaders();
         _sunMap.Dispose();
+        _scaledView.Dispose();
     }
 }

@@ -34,7 +34,7 @@ public static class ShaderSources
         #if LAMPS > 0
         out vec3 fragPosition;
         #endif
-        #ifdef TEXTURED
+        #if defined(TEXTURED) || defined(FACADE)
         out vec2 fragTexCoord;
         #endif
         out vec4 fragColor;
@@ -54,7 +54,7 @@ public static class ShaderSources
         #if LAMPS > 0
             fragPosition = world.xyz;
         #endif
-        #ifdef TEXTURED
+        #if defined(TEXTURED) || defined(FACADE)
             fragTexCoord = vertexTexCoord;
         #endif
             fragColor = vertexColor;
@@ -70,8 +70,10 @@ public static class ShaderSources
         #if LAMPS > 0
         in vec3 fragPosition;
         #endif
-        #ifdef TEXTURED
+        #if defined(TEXTURED) || defined(FACADE)
         in vec2 fragTexCoord;
+        #endif
+        #ifdef TEXTURED
         uniform sampler2D texture0;
         #endif
         in vec4 fragColor;
@@ -105,12 +107,47 @@ public static class ShaderSources
         #ifdef SHADOWED
         float sunVisibility()
         {
-            float nearest = texture(texture1, fragSun.xy).r;
-            float shadowed = step(nearest + shadowParams.x, fragSun.z);
+            // Four nearest texels compared and blended by where the point falls between them: edges run
+            // smooth instead of in the map's steps.
+            vec2 size = vec2(textureSize(texture1, 0));
+            vec2 st = fragSun.xy * size - 0.5;
+            vec2 f = fract(st);
+            vec2 c = (floor(st) + 0.5) / size;
+            vec2 dx = vec2(1.0 / size.x, 0.0);
+            vec2 dy = vec2(0.0, 1.0 / size.y);
+            float z = fragSun.z - shadowParams.x;
+            float s00 = step(texture(texture1, c).r, z);
+            float s10 = step(texture(texture1, c + dx).r, z);
+            float s01 = step(texture(texture1, c + dy).r, z);
+            float s11 = step(texture(texture1, c + dx + dy).r, z);
+            float shadowed = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             // Outside the sun's map nothing is known: lit. Shadows fade out before their reach ends.
             vec2 inside = step(vec2(0.0), fragSun.xy) * step(fragSun.xy, vec2(1.0));
             float fade = clamp((shadowParams.z - fragDepth) * shadowParams.w, 0.0, 1.0);
             return 1.0 - shadowed * inside.x * inside.y * fade * shadowParams.y;
+        }
+        #endif
+
+        #ifdef FACADE
+        // Windows on a wall: one per unit of the texture coordinates (u across, v up, a floor each), the glass
+        // in the middle of each cell; v below 0 has none. Vertex alpha 1 is dark glass with a few lit panes,
+        // less is tinted glass in bands. Cells under a couple of pixels fade to the wall's average, so a far
+        // facade neither shimmers nor changes where its windows stop being drawn.
+        vec3 facade(vec3 wall, float style)
+        {
+            vec2 cell = fract(fragTexCoord);
+            vec2 id = floor(fragTexCoord);
+            vec2 fw = max(fwidth(fragTexCoord), vec2(1e-4));
+            vec2 lo = vec2(0.28, 0.30);
+            vec2 hi = vec2(0.72, 0.76);
+            vec2 inside = clamp((cell - lo) / fw + 0.5, 0.0, 1.0) * clamp((hi - cell) / fw + 0.5, 0.0, 1.0);
+            float pane = inside.x * inside.y;
+            float small = clamp(max(fw.x, fw.y) * 2.5 - 0.75, 0.0, 1.0);
+            pane = mix(pane, 0.2, small) * step(0.0, fragTexCoord.y);
+            float lit = step(0.91, fract(sin(dot(id, vec2(12.9898, 78.233))) * 43758.5453)) * (1.0 - small);
+            vec3 dark = mix(vec3(0.169, 0.227, 0.290), vec3(0.561, 0.706, 0.800), lit);
+            vec3 tinted = mix(vec3(0.243, 0.416, 0.522), wall, 0.2);
+            return mix(wall, style > 0.75 ? dark : tinted, pane);
         }
         #endif
 
@@ -119,6 +156,9 @@ public static class ShaderSources
             vec4 base = colDiffuse * fragColor;
         #ifdef TEXTURED
             base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef FACADE
+            base = vec4(facade(base.rgb, fragColor.a), 1.0);
         #endif
             // Colours are authored as display values; light them in (roughly) linear space.
             vec3 albedo = base.rgb * base.rgb;
@@ -187,6 +227,7 @@ public static class ShaderSources
         if (variant.Textured) head += "#define TEXTURED\n";
         if (variant.Shadowed) head += "#define SHADOWED\n";
         if (variant.Unlit) head += "#define UNLIT\n";
+        if (variant.Facade) head += "#define FACADE\n";
         return head + body;
     }
 }

@@ -12,6 +12,7 @@ public sealed class ShadowReceiverGrid
 {
     private const int Cells = 32;
     private readonly bool[] _marked = new bool[Cells * Cells];
+    private readonly bool[] _still = new bool[Cells * Cells];
     private Vector2 _origin;
     private float _cellSize = 1f;
     private float _ground;
@@ -26,6 +27,12 @@ public sealed class ShadowReceiverGrid
         _ground = groundHeight;
         _ray = sunRay;
     }
+
+    /// <summary>Keeps the marks so far as those of the casters that stand still.</summary>
+    public void KeepStill() => Array.Copy(_marked, _still, _marked.Length);
+
+    /// <summary>Back to the still casters' marks, for this frame's moving ones to be added.</summary>
+    public void RestoreStill() => Array.Copy(_still, _marked, _marked.Length);
 
     /// <summary>Marks the cells under a caster and under its shadow on the ground.</summary>
     public void AddCaster(in Bounds box)

@@ -69,7 +69,7 @@ public sealed partial class StatesManager
             if (lastFoot != 1f)
             {
                 lastFoot = 1f;
-                PlayAudioShot(footstepAudio);
+                PlayAudioShot(FootstepClips());
             }
         }
         else if (n > 0.1f)
@@ -77,10 +77,12 @@ public sealed partial class StatesManager
             if (lastFoot != 0f)
             {
                 lastFoot = 0f;
-                PlayAudioShot(footstepAudio);
+                PlayAudioShot(FootstepClips());
             }
         }
     }
+
+    private AudioClip[] FootstepClips() => footGround != null ? footGround.ClipsUnder(mTransform.Position, footstepAudio) : footstepAudio;
 
     /// <summary>Fall damage for the player: the drop counts from where the body first sank faster than 4 m/s.</summary>
     public void CheckGround()

@@ -57,6 +57,9 @@ public sealed partial class StatesManager : Component
 
     public BloodScreen? blood;
     public AudioClip[] footstepAudio = Array.Empty<AudioClip>();
+
+    /// <summary>Picks footsteps by the ground underfoot; without it every step plays <see cref="footstepAudio"/>.</summary>
+    public FootstepGround? footGround;
     public AudioClip[] hitAudio = Array.Empty<AudioClip>();
     public AudioClip[] screamAudio = Array.Empty<AudioClip>();
     public AudioClip[] deathAudio = Array.Empty<AudioClip>();

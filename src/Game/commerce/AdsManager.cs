@@ -16,7 +16,19 @@ public sealed class AdsManager : Component
     /// <summary>What <see cref="CheckVideo"/> answers.</summary>
     public bool videoReady;
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>Made once at the start and kept across every scene load.</summary>
+    public bool keepAcrossLoads;
+
+    protected override void OnCreate()
+    {
+        if (keepAcrossLoads && Instance != null && Instance != this && Objects.Exists(Instance))
+        {
+            Objects.Destroy(Object);
+            return;
+        }
+        Instance = this;
+        if (keepAcrossLoads) Scenes.KeepAcrossLoads(Object);
+    }
 
     protected override void OnDestroyed()
     {
@@ -32,6 +44,20 @@ public sealed class AdsManager : Component
 
     /// <summary>A rewarded video is available.</summary>
     public bool CheckVideo() => videoReady;
+
+    /// <summary>The store variant this build is for.</summary>
+    public Market market = Market.GooglePlay;
+
+    /// <summary>Advertising was started, and with what consent (stand-in: nothing to start).</summary>
+    public bool initialised;
+    public bool consent;
+
+    /// <summary>Starts the networks, with or without consent to personalised adverts.</summary>
+    public void Init(bool personalised)
+    {
+        initialised = true;
+        consent = personalised;
+    }
 
     /// <summary>Rewarded videos asked for, for checks.</summary>
     public int rewardRequests;

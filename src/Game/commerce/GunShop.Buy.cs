@@ -48,17 +48,15 @@ public sealed partial class GunShop
     {
         AudioManager.inst?.Click();
         var item = currentItem;
-        var pm = Pm;
-        if (item == null || pm == null) return;
-        if (!BuyItem(item, pm)) return;
+        if (item == null) return;
+        if (!BuyItem(item, account)) return;
         MessageShop(0);
-        pm.Save(true);
+        account.Save();
     }
 
     /// <summary>True when the purchase went through (and must be saved); false when it stopped with a message.</summary>
-    private bool BuyItem(ItemShopSrpt item, PlayerManager pm)
+    private bool BuyItem(ItemShopSrpt item, IShopAccount pm)
     {
-        var player = pm.player;
         switch (item)
         {
             case WeaponShopSrpt w when w.id >= 0 && w.id < WeaponItems.Length:
@@ -67,8 +65,7 @@ public sealed partial class GunShop
                 var owned = pm.HaveWeapon(spec.weapon, out _);
                 var price = owned ? w.AmmoPrice : w.Price;
                 if (!Afford(price)) return false;
-                pm.TakeWeapon(spec.weapon, spec.amount, spec.magazines);
-                if (!pm.HaveWeapon(spec.weapon, out _))
+                if (!pm.GiveWeapon(spec.weapon, spec.amount, spec.magazines))
                 {
                     // The player has no such weapon to hold: nothing was given, so nothing is charged.
                     Log.Warning("Shop item " + w.id + " sells weapon " + spec.weapon + ", which the player cannot hold");
@@ -81,53 +78,53 @@ public sealed partial class GunShop
                 CheckMoney();
                 return true;
             }
-            case StatsShopSrpt s when player != null:
-                return BuyUpgrade(s, pm, player);
+            case StatsShopSrpt s:
+                return BuyUpgrade(s, pm);
             case ClothShopSrpt c:
                 return BuyOutfit(c);
         }
         return false;
     }
 
-    private bool BuyUpgrade(StatsShopSrpt s, PlayerManager pm, StatesManager player)
+    private bool BuyUpgrade(StatsShopSrpt s, IShopAccount a)
     {
         switch (s.id)
         {
             case HealItem:
-                if (player.curHealth >= player.maxHealth) return Maximized();
+                if (a.HealthFull) return Maximized();
                 if (!Afford(s.Price)) return false;
                 Analytics.CustomEvent("heal");
-                player.TakeHeal(999);
+                a.HealFull();
                 break;
             case ArmorItem:
-                if (player.curArmor >= player.maxArmor) return Maximized();
+                if (a.ArmorFull) return Maximized();
                 if (!Afford(s.Price)) return false;
                 Analytics.CustomEvent("armor");
-                player.TakeArmor(999);
+                a.ArmorFill();
                 break;
             case HealthUpItem:
-                if (player.maxHealth > HealthCap - 1)
+                if (a.MaxHealth > HealthCap - 1)
                 {
-                    player.maxHealth = HealthCap;
+                    a.MaxHealth = HealthCap;
                     return Maximized();
                 }
                 if (!Afford(s.Price)) return false;
                 Analytics.CustomEvent("health_up");
-                player.maxHealth = Math.Min(HealthCap, player.maxHealth + HealthStep);
+                a.MaxHealth = Math.Min(HealthCap, a.MaxHealth + HealthStep);
                 break;
             case StaminaUpItem:
             {
-                var bar = pm.sprintUI.sliderSp;
-                if (bar == null) return false;
-                if (bar.MaxValue >= StaminaCap)
+                var st = a.Stamina;
+                if (float.IsNaN(st)) return false;
+                if (st >= StaminaCap)
                 {
-                    bar.MaxValue = StaminaCap;
+                    a.Stamina = StaminaCap;
                     return Maximized();
                 }
                 if (!Afford(s.Price)) return false;
                 Analytics.CustomEvent("stamina_up");
-                // Rounded to the tenth so steps stay on the grid; never past the cap, even from an odd stored value.
-                bar.MaxValue = MathF.Min(StaminaCap, MathF.Round((bar.MaxValue + StaminaStep) * 1000f) / 1000f);
+                // Rounded so steps stay on the grid; never past the cap, even from an odd stored value.
+                a.Stamina = MathF.Min(StaminaCap, MathF.Round((st + StaminaStep) * 1000f) / 1000f);
                 break;
             }
             default:

@@ -76,6 +76,9 @@ public sealed partial class GunShop : Component
     private int ammoValue;
     private bool cash;
 
+    /// <summary>Moves the selection frames (the game manager's in the city, the main menu's there).</summary>
+    public Action<bool, Transform>? currentIcon;
+
     /// <summary>The player's outfits (the body the outfit items dress).</summary>
     public Wardrobe? wardrobe;
 
@@ -117,9 +120,10 @@ public sealed partial class GunShop : Component
         if (mesShop != null) mesText = mesShop.GetComponentInChildren<Text>(true);
     }
 
-    private static PlayerManager? Pm => PlayerManager.inst;
+    /// <summary>Whose money the shop takes: the player's in the city (the default), the saved game's in the main menu.</summary>
+    public IShopAccount account = new PlayerAccount();
 
-    private static int Money => Pm?.money ?? 0;
+    private int Money => account.Money;
 
     public void OnOffGunShop(bool value)
     {
@@ -155,10 +159,11 @@ public sealed partial class GunShop : Component
         OnPanelItems(0);
         OnItemShop(allItems.Count > 0 ? allItems[0].id : 0);
         var gm = GameManager.instance;
-        if (gm != null)
+        var move = currentIcon ?? (gm != null ? gm.CurrentIcon : null);
+        if (move != null)
         {
-            if (firstTip_a != null) gm.CurrentIcon(true, firstTip_a.Transform);
-            if (firstItem_a != null) gm.CurrentIcon(false, firstItem_a.Transform);
+            if (firstTip_a != null) move(true, firstTip_a.Transform);
+            if (firstItem_a != null) move(false, firstItem_a.Transform);
         }
     }
 
@@ -244,8 +249,7 @@ public sealed partial class GunShop : Component
     /// <summary>An owned weapon sells its ammunition: the panel shows the amount on sale and the rounds the player has.</summary>
     public void SwitchAmmoPanel(WeaponShopSrpt ws, int id)
     {
-        var pm = Pm;
-        if (pm != null && pm.HaveWeapon(id, out ammoValue))
+        if (account.HaveWeapon(id, out ammoValue))
         {
             ammoPanel?.SetActive(true);
             SetPrice(ws.AmmoPrice);
@@ -278,15 +282,13 @@ public sealed partial class GunShop : Component
         buyInteractive.Interactable = price <= Money;
     }
 
-    private static bool OwnsWeapon(WeaponShopSrpt w) => Pm != null && Pm.HaveWeapon(WeaponFor(w.id), out _);
+    private bool OwnsWeapon(WeaponShopSrpt w) => account.HaveWeapon(WeaponFor(w.id), out _);
 
     /// <summary>Pays <paramref name="value"/> (negative) or credits it; the shop's label counts to the new money.</summary>
     public void TakeMoney(int value)
     {
-        var pm = Pm;
-        if (pm == null) return;
         var shown = uiMoney;
-        pm.TakeMoney(value);
+        account.AddMoney(value);
         uiMoney = shown;
         if (!cash) StartRoutine(TakeMoneyIE());
     }
@@ -295,9 +297,9 @@ public sealed partial class GunShop : Component
     private IEnumerator TakeMoneyIE()
     {
         cash = true;
-        while (Pm != null && uiMoney != Pm.money)
+        while (uiMoney != account.Money)
         {
-            uiMoney += CounterStep(Pm.money - uiMoney);
+            uiMoney += CounterStep((long)account.Money - uiMoney);
             if (money != null) money.Value = Number(uiMoney);
             yield return CounterWait;
         }

@@ -92,22 +92,22 @@ public sealed partial class AIManager
     private bool LineOfFireBlocked()
     {
         var o = Transform.Position + heightHead;
-        var count = Physics.RaycastAll(o, dir, LineHits, LineOfFireLength, Layers.NpcLineOfFireMask, QueryTriggers.Ignore);
-        // Nearest first; the own capsule is skipped (crouched, its top is at eye height and catches the ray).
+        if (!Physics.Raycast(o, dir, out var hit, LineOfFireLength, Layers.NpcLineOfFireMask, QueryTriggers.Ignore)) return false;
+        // Crouched, the own capsule's top is at eye height and catches the ray: look on from just past it.
         var own = states!.controllerCollider;
-        for (var i = 0; i < count; i++)
+        if (hit.Collider == own)
         {
-            var c = LineHits[i].Collider;
-            if (c == own) continue;
-            var root = c.Transform.Root.Object;
-            if (root.CompareTag(Tags.Player)) return false;
-            var vehicle = root.GetComponent<AIVehicle>();
-            return vehicle == null || vehicle.vehicleStatus != VehicleStatus.Player;
+            var past = hit.Distance + SelfSkip;
+            if (!Physics.Raycast(o + dir * past, dir, out hit, LineOfFireLength - past, Layers.NpcLineOfFireMask, QueryTriggers.Ignore)) return false;
+            if (hit.Collider == own) return false;
         }
-        return false;
+        var root = hit.Collider.Transform.Root.Object;
+        if (root.CompareTag(Tags.Player)) return false;
+        var vehicle = root.GetComponent<AIVehicle>();
+        return vehicle == null || vehicle.vehicleStatus != VehicleStatus.Player;
     }
 
-    private static readonly RaycastHit[] LineHits = new RaycastHit[8];
+    private const float SelfSkip = 0.02f;
 
     /// <summary>The weapon's rounds at the target's head height, scattered in proportion to the distance.</summary>
     private void AIHandleShootingLogic(RuntimeWeapon c)

@@ -21,6 +21,9 @@ public sealed class ObjectPooler : Component
     // Each copy's particle effect, found once, so spawning and playing looks nothing up.
     private readonly Dictionary<SceneObject, ParticleSystem?> effects = new();
 
+    // Each copy's own sound (a crack, a blast), played from the start whenever the copy is spawned.
+    private readonly Dictionary<SceneObject, AudioSource?> sounds = new();
+
     protected override void OnCreate()
     {
         instance = this;
@@ -40,6 +43,7 @@ public sealed class ObjectPooler : Component
                 var copy = Objects.Instantiate(pool.templateObject, parent);
                 copy.SetActive(false);
                 effects[copy] = copy.GetComponent<ParticleSystem>() ?? copy.GetComponentInChildren<ParticleSystem>(true);
+                sounds[copy] = copy.GetComponent<AudioSource>();
                 queue.Enqueue(copy);
             }
         }
@@ -59,6 +63,7 @@ public sealed class ObjectPooler : Component
         if (!Objects.Exists(o)) return null;
         o.SetActive(true);
         o.Transform.SetPositionAndRotation(position, rotation);
+        if (sounds.TryGetValue(o, out var sound) && sound is { Clip: not null }) sound.Play();
         return o;
     }
 

@@ -21,6 +21,8 @@ public sealed partial class GameManager
     /// </summary>
     private void ReadDrivingKeys()
     {
+        // Stopped time is a menu or a dialogue: their keys are not driving keys.
+        if (Clock.TimeScale == 0f) return;
         // The pedals follow the triggers only when they move, so the on-screen pedals keep working.
         var pedals = Input.GetAxis(PedalsAxis);
         if (pedals != _lastPedals)

@@ -67,7 +67,8 @@ public sealed partial class GameMenu : Component
     {
         var shopOk = ShopAllowed;
         if (shopIcon != null && shopIcon.ActiveSelf != shopOk) shopIcon.SetActive(shopOk);
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape opens and closes; the pad's B only goes back inside the menu (in play it crouches).
+        if (Input.GetKeyDown(Key.Escape) || (IsOpen && MenuKeys.BackPressed))
         {
             if (!KeyRebinder.Listening) Back();
         }
@@ -84,6 +85,7 @@ public sealed partial class GameMenu : Component
     /// <summary>Escape: closes the page on top, then the menu; opens the menu over play.</summary>
     public void Back()
     {
+        if (MenuKeys.CloseOpenList()) return;
         if (shop != null && shop.IsOpen)
         {
             shop.OnOffGunShop(false);
@@ -124,6 +126,7 @@ public sealed partial class GameMenu : Component
         shopButton?.SetActive(ShopAllowed);
         refuseButton?.SetActive(on && Story!.currentMission != 0);
         Clock.TimeScale = 0f;
+        PlayerInput(false);
         Minimap.inst?.ForBigMap(true);
         Minimap.inst?.ForBigMap(false);
         menu_UI?.SetActive(true);
@@ -134,9 +137,19 @@ public sealed partial class GameMenu : Component
         AudioManager.inst?.Click();
         AudioManager.inst?.ExitMenu();
         Clock.TimeScale = 1f;
+        PlayerInput(true);
         (GameManager.instance?.GetComponent<Settings>() ?? settingsPanel?.GetComponentInParent<Settings>())?.SFXVolumeInGame();
         HidePages();
         menu_UI?.SetActive(false);
+    }
+
+    /// <summary>Keys pressed in the menu must not also crouch, reload or switch weapons behind it.</summary>
+    private static void PlayerInput(bool on)
+    {
+        var ih = PlayerManager.inst?.ih;
+        if (ih != null) ih.Enabled = on;
+        var keys = ih?.GetComponent<WeaponKeys>();
+        if (keys != null) keys.Enabled = on;
     }
 
     private void HidePages()
@@ -266,10 +279,10 @@ public sealed partial class GameMenu : Component
 
     public void Exit() => GameLoop.RequestQuit();
 
-    /// <summary>Back to the main menu (time runs again first).</summary>
+    /// <summary>Back to the main menu through the loading scene (time runs again first).</summary>
     public void MainMenu()
     {
         Clock.TimeScale = 1f;
-        Scenes.Load(1);
+        LoadingManager.LoadScene(1);
     }
 }

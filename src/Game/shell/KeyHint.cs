@@ -24,15 +24,21 @@ public sealed class KeyHint : Component
 
     public TouchControlsSwitch? screen;
 
+    /// <summary>What the hint says while a gamepad is in use (empty: the key template).</summary>
+    public string padTemplate = "";
+
     private int shownVersion = -1;
+    private bool shownPad;
 
     protected override void OnFrame()
     {
         var show = button != null && button.ActiveInHierarchy && screen != null && !screen.TouchShown;
         if (body != null && body.ActiveSelf != show) body.SetActive(show);
-        if (!show || text == null || shownVersion == ControlBindings.Version) return;
+        var pad = InputSettings.LastDevice == InputDevice.Gamepad && padTemplate.Length > 0;
+        if (!show || text == null || (shownVersion == ControlBindings.Version && shownPad == pad)) return;
         shownVersion = ControlBindings.Version;
-        text.Value = Fill(template);
+        shownPad = pad;
+        text.Value = pad ? padTemplate : Fill(template);
     }
 
     /// <summary>The template with every "{Action}" replaced by that action's key.</summary>

@@ -32,6 +32,8 @@ public sealed class KeyRebinder : Component
         if (listening < 0) ControlBindings.BeginListening();
         listening = action;
         Listening = true;
+        // The key or click that asked is not the answer.
+        askedAt = Clock.FrameCount;
         if (keyLabels.Length > action) keyLabels[action].Value = "...";
         if (status != null) status.Value = Prompt + ControlBindings.Actions[action].Label + " (Esc cancels)";
     }
@@ -54,8 +56,11 @@ public sealed class KeyRebinder : Component
             if (i != listening) keyLabels[i].Value = ControlBindings.KeyName(ControlBindings.KeyOf(i));
     }
 
+    private long askedAt = -1;
+
     private void Pick()
     {
+        if (Clock.FrameCount == askedAt) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             Cancel();

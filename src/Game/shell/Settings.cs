@@ -158,7 +158,12 @@ public sealed partial class Settings : Component
         SFXvolume = Math.Clamp(f, AudioMixer.SilentDb, 0f);
         Prefs.SetFloat(SfxKey, SFXvolume);
         AudioMixer.SetFloat("UI", SFXvolume);
+        // The main menu has no game sounds held back by a pause.
+        if (menuMode) AudioMixer.SetFloat("SFX", SFXvolume);
     }
+
+    /// <summary>On the main menu's panel: no running game, so the values are only stored (and the mixer set).</summary>
+    public bool menuMode;
 
     public void MusicVolume(float f)
     {

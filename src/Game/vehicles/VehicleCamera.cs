@@ -73,8 +73,9 @@ public sealed partial class VehicleCamera : Component
         if (target == null) return;
         if (tankCam)
         {
-            Transform.LookAt(target.Position - target.Forward * Distance);
+            // Moved first, then turned from where it now stands: turned first, it would aim from last frame's place.
             Transform.Position = Maths.Lerp(Transform.Position, target.Position + target.Forward * Distance + Offset, Damping);
+            Transform.LookAt(target.Position - target.Forward * Distance);
             return;
         }
         if (Switch == 0)
@@ -116,8 +117,8 @@ public sealed partial class VehicleCamera : Component
         camTrans.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         if (target != null)
         {
-            Transform.LookAt(target.Position - target.Forward * Distance);
             Transform.Position = target.Position + target.Forward * Distance + Offset;
+            Transform.LookAt(target.Position - target.Forward * Distance);
         }
         tankCam = true;
     }

@@ -116,6 +116,8 @@ public sealed class AudioSource : Component
         s.Clip = clip;
         s.Volume = volume;
         s.SpatialBlend = 1f;
+        // One-off sounds in the world are knocks, bangs and blasts: they echo between buildings.
+        s.EchoSend = 1f;
         s.Play();
         Objects.Destroy(o, clip.Length + 0.05f);
         return s;

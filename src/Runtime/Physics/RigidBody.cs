@@ -94,6 +94,23 @@ public sealed partial class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Sweeps the body's motion within each step, so a fast body stops at a surface instead of sinking into it
+    /// by a step's travel (which the solver then resolves by the shortest way out, not always the way it came).
+    /// Costs collision work: for fast bodies only, such as vehicles.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Synced() is { } b) b.Jitter.EnableCcd = value;
+        }
+    }
+
+    private bool _continuous;
+
     /// <summary>Surface friction of all the body's colliders (0 slides freely); a contact uses the pair's combination.</summary>
     public float Friction
     {
@@ -271,6 +288,7 @@ public sealed partial class RigidBody : Component
         b.Jitter.AffectedByGravity = _useGravity;
         b.Jitter.Friction = _friction;
         b.Jitter.Restitution = _bounciness;
+        b.Jitter.EnableCcd = _continuous;
         b.Jitter.Velocity = _velocity.ToJ();
         b.Jitter.AngularVelocity = _angularVelocity.ToJ();
     }

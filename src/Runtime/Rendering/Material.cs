@@ -24,5 +24,11 @@ public sealed class Material
     /// <summary>Ignores lighting (sky, lamps, interface in the world).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Draws a grid of windows over the surface from its texture coordinates: one window per unit, u across
+    /// and v up; vertex alpha 1 gives dark panes with a few lit ones, less gives tinted glass bands.
+    /// </summary>
+    public bool WindowGrid { get; set; }
+
     public static Material Default { get; } = new("default", Color.White);
 }

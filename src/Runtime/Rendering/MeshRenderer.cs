@@ -16,6 +16,16 @@ public class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Beyond this distance from the eye (to the nearest point of its box) the renderer is not drawn: small
+    /// detail that would be a few pixels there. Scaled by <see cref="QualitySettings.DetailDistanceFactor"/> and
+    /// by the camera's reach; 0 draws it at any distance.
+    /// </summary>
+    public float MaxDrawDistance { get; set; }
+
+    /// <summary>What the drawing back end keeps for this renderer between frames (its drawn pose, say).</summary>
+    public object? BackendHandle { get; set; }
+
     /// <summary>Some camera that counts for visibility drew it in the last frame (see <see cref="Camera.CountsForVisibility"/>).</summary>
     public bool IsVisible { get; internal set; }
 
@@ -60,6 +70,7 @@ public class MeshRenderer : Component
     internal override void ResetCopyState()
     {
         IsVisible = false;
+        BackendHandle = null;
         _boundsTransformVersion = -1;
         _boundsMesh = null;
     }

@@ -196,6 +196,20 @@ public sealed class CameraHandlerTests
         Assert.True(f.Parts.GameManager.canCheckObstcl);
     }
 
+    [Theory]
+    [InlineData(0.1f, 1.3f, 1.3f)]
+    [InlineData(0.45f, 2.6f, 0.45f)]
+    public void A_thin_board_or_a_trunk_behind_the_player_never_hides_the_player(float depth, float height, float width)
+    {
+        // A target board's and a tree trunk's colliders sit on the world layer, which the camera's check sees.
+        using var f = new OnFootFixture(true, extra: () => CharacterFixture.Box("Blocker", new Vector3(0f, 1.2f + height * 0.5f - 0.6f, -1.2f), new Vector3(width, height, depth)));
+        f.Host.RunSeconds(1.5f);
+        var head = f.States.Transform.Position + new Vector3(0f, CameraHandler.HeadHeight, 0f);
+        var lens = f.Camera.camObst!.Position;
+        Assert.True(lens.Z > -1.2f + depth * 0.5f, $"the lens at {lens} is behind the blocker");
+        Assert.False(Bayside.Runtime.Physics.Raycast(head, lens - head, (lens - head).Length(), Layers.CameraObstacleMask, QueryTriggers.Ignore), "something stands between the lens and the head");
+    }
+
     [Fact]
     public void A_pause_that_comes_during_the_look_at_shot_outlasts_it()
     {

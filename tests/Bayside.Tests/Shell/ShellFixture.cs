@@ -30,6 +30,9 @@ internal sealed class ShellFixture : IDisposable
 
     private void Build(Scene scene)
     {
+        GameManager? hub = null;
+        foreach (var root in scene.Roots) hub ??= root.GetComponent<GameManager>();
+        Bayside.Content.Interface.Vehicles.DrivingInterface.Build(hub!);
         ShellSetup.AddToCity(scene);
         var body = HumanoidTemplate.Build(CharacterLooks.PlayerOutfits[0], "Body", null, false);
         Body = Outfits.Dress(body)!;

@@ -171,6 +171,29 @@ public sealed class VehicleCameraTests
     }
 
     [Fact]
+    public void The_tank_view_looks_at_its_point_from_where_the_rig_stands_now()
+    {
+        using var rig = new Rig();
+        var gun = rig.Target;
+        rig.Camera.TankCamera();
+        AssertLooksAtTheGunsPoint();
+        // The gun swings and moves: every frame the view aims from the rig's new place.
+        for (var i = 0; i < 10; i++)
+        {
+            gun.SetPositionAndRotation(gun.Position + new Vector3(1f, 0f, 0.5f), gun.Rotation * Rotations.Euler(0f, 9f, 0f));
+            rig.Host.RunFrame();
+            AssertLooksAtTheGunsPoint();
+        }
+
+        void AssertLooksAtTheGunsPoint()
+        {
+            var cam = rig.Camera.Transform;
+            var wanted = Vector3.Normalize(gun.Position - gun.Forward * rig.Camera.Distance - cam.Position);
+            Assert.True(Vector3.Dot(wanted, cam.Forward) > 0.99999f, $"looks along {cam.Forward}, its point lies along {wanted}");
+        }
+    }
+
+    [Fact]
     public void The_mouse_swings_the_view_round_the_car_and_left_alone_it_eases_back_behind()
     {
         using var rig = new Rig();

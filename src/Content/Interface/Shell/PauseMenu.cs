@@ -45,6 +45,7 @@ internal static class PauseMenu
         ShellUi.Button(list, "FreeMoney", "Free money", 20, 0, 260, 46, menu.CheckVideo);
         ShellUi.Button(list, "MainMenu", "Main menu", 20, 0, 260, 46, () => menu.OpenExitMenu(false));
         ShellUi.Button(list, "Exit", "Quit game", 20, 0, 260, 46, () => menu.OpenExitMenu(true));
+        ShellUi.Navigator(column, list.GetComponentsInChildren<Button>(true));
 
         menu.mapPanel = MapPage(root, menu, layout);
         menu.briefPanel = BriefPage(root, menu);
@@ -69,7 +70,8 @@ internal static class PauseMenu
     {
         var page = ShellUi.Window(root, name, size, new Vector2(170, 0));
         ShellUi.LabelAt(page, "Title", title, 30, 28, 16, 600, 44, ShellUi.TextMain);
-        ShellUi.Button(page, "Back", "Back", size.X - 180, size.Y - 64, 150, 44, menu.Back);
+        var back = ShellUi.Button(page, "Back", "Back", size.X - 180, size.Y - 64, 150, 44, menu.Back);
+        ShellUi.Navigator(page, new Selectable[] { back });
         page.SetActive(false);
         return page;
     }
@@ -145,6 +147,7 @@ internal static class PauseMenu
         menu.textAD = ShellUi.LabelAt(w, "Text", "", 26, 20, 40, 480, 120, ShellUi.TextMain, TextAnchor.MiddleCenter);
         menu.watchBtn = ShellUi.Button(w, "Watch", "Watch", 40, 200, 200, 50, menu.FreeMoney, 22, ShellUi.ButtonHot).Object;
         ShellUi.Button(w, "Close", "Close", 280, 200, 200, 50, menu.CloseFreePanel);
+        ShellUi.Navigator(holder, w.GetComponentsInChildren<Button>(true));
         holder.SetActive(false);
         menu.panelADFree = holder;
     }
@@ -159,6 +162,7 @@ internal static class PauseMenu
         menu.exitBtn = ShellUi.Button(w, "Quit", "Quit", 40, 210, 220, 54, menu.Exit, 22, new Color(0.8f, 0.25f, 0.2f)).Object;
         menu.menuBtn = ShellUi.Button(w, "ToMenu", "Main menu", 40, 210, 220, 54, menu.MainMenu, 22, ShellUi.ButtonHot).Object;
         ShellUi.Button(w, "Cancel", "Stay", 300, 210, 220, 54, menu.Back);
+        ShellUi.Navigator(holder, w.GetComponentsInChildren<Button>(true));
         holder.SetActive(false);
         menu.exitPanel = holder;
     }

@@ -15,31 +15,36 @@ internal static class SettingsPage
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static SceneObject Build(SceneObject parent, Settings settings, Action close)
+    public static SceneObject Build(SceneObject parent, Settings settings, Action close, Vector2 offset = default)
     {
-        var page = ShellUi.Window(parent, PageName, new Vector2(1120, 640));
+        var page = ShellUi.Window(parent, PageName, new Vector2(1120, 640), offset);
         ShellUi.LabelAt(page, "Title", "Settings", 32, 30, 18, 400, 44, ShellUi.TextMain);
         var general = new SceneObject("General", page.Transform) { Layer = Layers.Ui };
         general.AddComponent<RectTransform>().Stretch();
         var keys = new SceneObject("Keys", page.Transform) { Layer = Layers.Ui };
         keys.AddComponent<RectTransform>().Stretch();
         keys.SetActive(false);
-        ShellUi.Button(page, "GeneralTab", "General", 700, 20, 180, 44, () =>
+        var generalTab = ShellUi.Button(page, "GeneralTab", "General", 700, 20, 180, 44, () =>
         {
             AudioManager.inst?.Click();
             general.SetActive(true);
             keys.SetActive(false);
         });
-        ShellUi.Button(page, "KeysTab", "Keys", 900, 20, 180, 44, () =>
+        var keysTab = ShellUi.Button(page, "KeysTab", "Keys", 900, 20, 180, 44, () =>
         {
             AudioManager.inst?.Click();
             general.SetActive(false);
             keys.SetActive(true);
         });
-        ShellUi.Button(page, "Back", "Back", 940, 580, 150, 44, close);
+        var back = ShellUi.Button(page, "Back", "Back", 940, 580, 150, 44, close);
 
         General(general, settings);
         Keys(keys);
+        var order = new List<Selectable> { generalTab, keysTab };
+        order.AddRange(general.GetComponentsInChildren<Selectable>(true));
+        order.AddRange(keys.GetComponentsInChildren<Button>(true));
+        order.Add(back);
+        ShellUi.Navigator(page, order);
         page.SetActive(false);
         return page;
     }
@@ -83,7 +88,7 @@ internal static class SettingsPage
             ShellUi.LabelAt(k, "Action" + i, actions[i].Label, 19, x, y, 300, 44, ShellUi.TextDim);
             var index = i;
             var b = ShellUi.Button(k, "Key" + i, "", x + 310, y, 160, 44, () => rebinder.Listen(index));
-            labels[i] = b.GetComponentInChildren<Text>()!;
+            labels[i] = b.GetComponentInChildren<Text>(true)!;
         }
         rebinder.keyLabels = labels;
         rebinder.status = ShellUi.LabelAt(k, "Status", "Click a key to change it.", 19, 40, 480, 800, 40, ShellUi.TextMain);

@@ -99,28 +99,28 @@ public static class ShellSetup
             foreach (var name in new[] { "SteerLeft", "SteerRight", "Forward", "Back", "HandBrake", "Boost" })
                 if (gm.Car_UI.Transform.Find(name) is { } t) sw.touchOnly.Add(t.Object);
             Hint(host, sw, gm.Car_UI, gm.Car_UI, "CarKeys", "{Forward}/{Back}  Throttle, brake     {Left}/{Right}  Steer     {HandBrake}  Hand brake     {Sprint}  Boost     {ShiftUp}/{ShiftDown}  Gears",
-                new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(980f, 40f));
+                new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(980f, 40f), null, "RT/LT  Throttle, brake     Left stick  Steer     X  Hand brake     LB  Boost");
         }
-        Tap(host, sw, gm.getInVehicle, "{GetInOut}  Get in");
-        Tap(host, sw, gm.getInHelic, "{GetInOut}  Fly");
-        Tap(host, sw, gm.getInTank, "{GetInOut}  Drive the tank");
-        Tap(host, sw, gm.outVeh, "{GetInOut}  Get out");
-        Tap(host, sw, gm.outHeli, "{GetInOut}  Get out");
-        if (gm.Tank_UI?.Transform.Find("GetOutTank") is { } tankOut) Tap(host, sw, tankOut.Object, "{GetInOut}  Get out");
+        Tap(host, sw, gm.getInVehicle, "{GetInOut}  Get in", "A  Get in");
+        Tap(host, sw, gm.getInHelic, "{GetInOut}  Fly", "A  Fly");
+        Tap(host, sw, gm.getInTank, "{GetInOut}  Drive the tank", "A  Drive the tank");
+        Tap(host, sw, gm.outVeh, "{GetInOut}  Get out", "A  Get out");
+        Tap(host, sw, gm.outHeli, "{GetInOut}  Get out", "A  Get out");
+        if (gm.Tank_UI?.Transform.Find("GetOutTank") is { } tankOut) Tap(host, sw, tankOut.Object, "{GetInOut}  Get out", "A  Get out");
         var touchGroup = FindNamed(scene, OnFootInterface.TouchGroupName);
         if (touchGroup != null && touchGroup != gm.TPS_UI) sw.onFootTouch = touchGroup;
     }
 
-    private static void Tap(SceneObject host, TouchControlsSwitch sw, SceneObject? button, string template)
+    private static void Tap(SceneObject host, TouchControlsSwitch sw, SceneObject? button, string template, string padTemplate)
     {
         if (button == null || button.Transform.Parent == null) return;
         var group = button.GetComponent<CanvasGroup>() ?? button.AddComponent<CanvasGroup>();
         sw.tapButtons.Add(group);
         var r = button.GetComponent<RectTransform>()!;
-        Hint(host, sw, button, button.Transform.Parent.Object, button.Name + "Hint", template, r.AnchorMin, r.AnchoredPosition, new Vector2(190f, 40f), r.Pivot);
+        Hint(host, sw, button, button.Transform.Parent.Object, button.Name + "Hint", template, r.AnchorMin, r.AnchoredPosition, new Vector2(190f, 40f), r.Pivot, padTemplate);
     }
 
-    private static void Hint(SceneObject host, TouchControlsSwitch sw, SceneObject button, SceneObject parent, string name, string template, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    private static void Hint(SceneObject host, TouchControlsSwitch sw, SceneObject button, SceneObject parent, string name, string template, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot, string padTemplate)
     {
         var r = ShellUi.Element(parent, name, anchor, pivot ?? new Vector2(0.5f, 0f), position, size);
         ShellUi.Fill(r.Object, new Color(0.05f, 0.06f, 0.08f, 0.72f), true, ImageShape.RoundedRectangle, 0.35f);
@@ -128,6 +128,7 @@ public static class ShellSetup
         var hint = host.AddComponent<KeyHint>();
         hint.button = button;
         hint.template = template;
+        hint.padTemplate = padTemplate;
         hint.text = text;
         hint.body = r.Object;
         hint.screen = sw;

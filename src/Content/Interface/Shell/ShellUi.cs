@@ -163,4 +163,16 @@ internal static class ShellUi
         d.OnValueChanged.AddPersistentListener(changed);
         return d;
     }
+
+    /// <summary>Keyboard and gamepad use of a page: its controls in order and a highlight frame.</summary>
+    public static MenuNavigator Navigator(SceneObject page, IEnumerable<Selectable> items)
+    {
+        var nav = page.AddComponent<MenuNavigator>();
+        nav.items.AddRange(items);
+        var frame = Element(page, "Highlight", Vector2.Zero, Centre, Vector2.Zero, Vector2.Zero);
+        Fill(frame.Object, new Color(1f, 0.8f, 0.35f, 0.28f), false, ImageShape.RoundedRectangle, 0.25f);
+        frame.Object.SetActive(false);
+        nav.highlight = frame;
+        return nav;
+    }
 }

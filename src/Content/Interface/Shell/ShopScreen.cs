@@ -27,9 +27,19 @@ internal static class ShopScreen
 
     public static GunShop Build(ResourcesManager? catalogue, Wardrobe? playerWardrobe, GameManager gm)
     {
+        var shop = Build(catalogue, playerWardrobe, gm.CurrentIcon, out var tip, out var item);
+        gm.tipsTarget ??= tip;
+        gm.itemsTarget ??= item;
+        return shop;
+    }
+
+    /// <summary>The shop screen; <paramref name="currentIcon"/> moves the selection frames (the game manager's or the main menu's).</summary>
+    public static GunShop Build(ResourcesManager? catalogue, Wardrobe? playerWardrobe, Action<bool, Transform> currentIcon, out RectTransform tipFrame, out RectTransform itemFrame)
+    {
         var canvas = ShellUi.Canvas(CanvasName, SortOrder);
         var shop = canvas.AddComponent<GunShop>();
         shop.wardrobe = playerWardrobe;
+        shop.currentIcon = currentIcon;
         FillAmounts(catalogue);
         shop.weapons.AddRange(ShopCatalogue.Weapons);
         shop.stats.AddRange(ShopCatalogue.Stats);
@@ -42,11 +52,12 @@ internal static class ShopScreen
         var moneyBox = ShellUi.At(screen, "Money", 860, 18, 260, 46).Object;
         ShellUi.Fill(moneyBox, ShellUi.PanelLight, false, ImageShape.RoundedRectangle, 0.3f);
         shop.money = ShellUi.Label(moneyBox, "Value", "0", 26, Hud.HudArt.Money);
-        ShellUi.Button(screen, "Close", "Close", 1140, 18, 110, 46, () => shop.OnOffGunShop(false));
+        var close = ShellUi.Button(screen, "Close", "Close", 1140, 18, 110, 46, () => shop.OnOffGunShop(false));
 
-        // Selection frames: behind the chosen tab and the chosen tile.
-        gm.tipsTarget ??= Frame(screen, "TipFrame");
-        gm.itemsTarget ??= Frame(screen, "ItemFrame");
+        // Selection frames: over the chosen tab and the chosen tile.
+        tipFrame = Frame(screen, "TipFrame");
+        itemFrame = Frame(screen, "ItemFrame");
+        var navigable = new List<Selectable>();
 
         var tabs = ShellUi.At(screen, "Tabs", 40, 80, 580, 48).Object;
         var panelItem = ShellUi.At(screen, "Items", 40, 140, 580, 540).Object;
@@ -59,8 +70,9 @@ internal static class ShopScreen
             tab.OnClick.AddPersistentListener(() =>
             {
                 shop.OnPanelItemsClick(index);
-                gm.CurrentIcon(true, tab.Transform);
+                currentIcon(true, tab.Transform);
             });
+            navigable.Add(tab);
             if (t == 0) shop.firstTip_a = tab.Object;
             var panel = ShellUi.Stretched(panelItem, "Panel" + t).Object;
             for (var i = 0; i < items.Length; i++)
@@ -70,9 +82,10 @@ internal static class ShopScreen
                 tile.OnClick.AddPersistentListener(() =>
                 {
                     shop.OnItemShopClick(id);
-                    gm.CurrentIcon(false, tile.Transform);
+                    currentIcon(false, tile.Transform);
                 });
-                var label = tile.GetComponentInChildren<Text>()!;
+                navigable.Add(tile);
+                var label = tile.GetComponentInChildren<Text>(true)!;
                 label.Value = ShopCatalogue.NameOf(id);
                 label.Alignment = TextAnchor.UpperCenter;
                 var price = ShopCatalogue.PriceOf(id);
@@ -103,8 +116,11 @@ internal static class ShopScreen
         shop.heavyImage = Badge(ammo, "Heavy", "HEAVY", new Color(0.95f, 0.4f, 0.35f));
 
         var buy = ShellUi.At(screen, "Buy", 1020, 600, 220, 70);
-        ShellUi.MakeButton(buy, "", shop.Buy, 26, ShellUi.ButtonHot);
+        var buyButton = ShellUi.MakeButton(buy, "", shop.Buy, 26, ShellUi.ButtonHot);
         shop.buttonBuy = buy.Object;
+        navigable.Add(buyButton);
+        navigable.Add(close);
+        ShellUi.Navigator(screen, navigable);
 
         var message = ShellUi.Element(screen, "Message", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(460, 80)).Object;
         message.AddComponent<CanvasGroup>().BlocksPointer = false;
@@ -182,7 +198,7 @@ internal static class ShopScreen
         turn.AddComponent<RotateItemShop>();
         var floor = new SceneObject("Floor", stage.Transform) { Layer = PreviewLayer };
         var mb = new MeshBuilder();
-        mb.AddBox(new Vector3(0f, -0.62f, 0f), new Vector3(3f, 0.04f, 3f), new Color(0.2f, 0.22f, 0.26f));
+        mb.AddBox(new Vector3(0f, -0.49f, 0f), new Vector3(3f, 0.04f, 3f), new Color(0.2f, 0.22f, 0.26f));
         floor.AddComponent<MeshRenderer>().Mesh = mb.Build("shop-floor");
 
         for (var item = 0; item < 13; item++)
@@ -198,8 +214,8 @@ internal static class ShopScreen
         // The player model, at half size so it fits the same view.
         var person = HumanoidTemplate.Build(CharacterLooks.PlayerOutfits[0], "Preview_Player", null, false);
         person.Transform.SetParent(turn.Transform, false);
-        person.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
-        person.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
+        person.Transform.LocalPosition = new Vector3(0f, -0.47f, 0f);
+        person.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         var anim = HumanoidTemplate.Model(person);
         anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         Outfits.Dress(person);
@@ -209,8 +225,8 @@ internal static class ShopScreen
         _ = playerWardrobe;
 
         var camObj = new SceneObject("ShopCamera", stage.Transform) { Layer = PreviewLayer };
-        camObj.Transform.LocalPosition = new Vector3(0f, 0.2f, -1.55f);
-        camObj.Transform.LocalRotation = Rotations.Euler(7f, 0f, 0f);
+        camObj.Transform.LocalPosition = new Vector3(0f, 0.08f, -1.6f);
+        camObj.Transform.LocalRotation = Rotations.Euler(3f, 0f, 0f);
         var cam = camObj.AddComponent<Camera>();
         cam.TargetTexture = target;
         cam.CullingMask = 1 << PreviewLayer;

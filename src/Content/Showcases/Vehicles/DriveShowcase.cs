@@ -12,6 +12,7 @@ public static class DriveShowcase
     {
         var layout = CityScene.Build(scene, CityGenerator.DefaultSeed, false);
         VehicleSetup.AddToCity(scene);
+        Interface.Shell.ShellSetup.AddToCity(scene);
         var street = layout.Streets.Where(s => !s.IsBridge && s.Length > 100f && MathF.Abs(s.Direction.Z) > 0.9f)
             .OrderBy(s => Vector3.DistanceSquared(s.From, new Vector3(-300f, 0f, -350f))).First();
         var d = street.Direction;

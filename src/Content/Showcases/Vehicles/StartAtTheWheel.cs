@@ -36,5 +36,7 @@ public sealed class StartAtTheWheel : Component
         cam.Enabled = true;
         gm.TPS_UI?.SetActive(false);
         gm.Car_UI?.SetActive(true);
+        // Nobody sits in this car who could climb out: the get-out button would do nothing.
+        gm.outVeh?.SetActive(false);
     }
 }

@@ -50,9 +50,41 @@ public static class CharacterTemplates
     {
         var root = HumanoidTemplate.Build(look, name ?? look.Name);
         var states = Dress(root, Layers.Characters, true, CivilianStats);
+        // The brain plans wander paths with the agent (off until the brain starts) and leaves the body to the despawner.
+        root.AddComponent<NavAgent>().Enabled = false;
+        root.AddComponent<DestroyGameObject>().human = true;
         root.AddComponent<AIManager>();
         root.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
         return states;
+    }
+
+    /// <summary>Firing ranges of the pedestrians' and the police's templates (m).</summary>
+    public const float PedestrianShootDistance = 15f;
+    public const float PoliceShootDistance = 20f;
+
+    /// <summary>
+    /// A pedestrian: its temperament and weapon rolled when it starts, unless <paramref name="temperament"/>
+    /// fixes them (a puncher fights with its fists, a shooter carries a pistol).
+    /// </summary>
+    public static AIManager BuildPedestrian(CharacterLook look, Vector3 position, float yaw, AIAgressive? temperament = null, string? name = null)
+    {
+        var brain = BuildNonPlayer(look, position, yaw, name).GetComponent<AIManager>()!;
+        brain.shootDistanceNormal = PedestrianShootDistance;
+        brain.randomAI = temperament == null;
+        brain.aiAgressive = temperament ?? AIAgressive.passive;
+        brain.hashWeapon = temperament == AIAgressive.shooter ? WeaponIds.Pistol : WeaponIds.Fists;
+        return brain;
+    }
+
+    /// <summary>A police officer: armed, and at zero stars it answers violence like an armed bystander.</summary>
+    public static AIManager BuildPolice(CharacterLook look, Vector3 position, float yaw, string? name = null)
+    {
+        var brain = BuildNonPlayer(look, position, yaw, name).GetComponent<AIManager>()!;
+        brain.policeAI = true;
+        brain.aiAgressive = AIAgressive.shooter;
+        brain.shootDistanceNormal = PoliceShootDistance;
+        brain.hashWeapon = WeaponIds.Pistol;
+        return brain;
     }
 
     /// <summary>An inactive non-player template under <paramref name="library"/>, for copying.</summary>
@@ -81,6 +113,12 @@ public static class CharacterTemplates
         var voice = root.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
         voice.MaxDistance = 40f;
+        voice.EchoSend = 0.25f;
+        var ground = root.AddComponent<FootstepGround>();
+        ground.street = FootstepSounds.Street;
+        ground.grass = FootstepSounds.Grass;
+        ground.sand = FootstepSounds.Sand;
+        ground.dirt = FootstepSounds.Dirt;
 
         var model = root.Transform.GetChild(0).Object;
         var states = root.AddComponent<StatesManager>();
@@ -94,6 +132,7 @@ public static class CharacterTemplates
         states.source = voice;
         states.flameParticle = Flame(root);
         states.footstepAudio = Footsteps.Value;
+        states.footGround = ground;
         states.hitAudio = Hits.Value;
         return states;
     }

@@ -16,6 +16,13 @@ public static class PlayerSetup
     public const string GameManagerName = "GameManager";
     public const string PlayerManagerName = "PlayerManager";
 
+    private static string WeaponName(int id)
+    {
+        foreach (var (wid, name) in PlayerHud.Weapons)
+            if (wid == id) return name;
+        return PlayerHud.FistsName;
+    }
+
     /// <summary>Where the city starts a new game.</summary>
     public const string CitySpawnName = "NewGamePos";
 
@@ -70,6 +77,11 @@ public static class PlayerSetup
         camera.sprintBut = ui.SprintButton;
         camera.crosshair = ui.Crosshair;
         camera.farClipSlider = ui.FarClipSlider;
+
+        var blood = states.GetComponent<BloodScreen>();
+        if (blood != null) blood.gridBlood = BloodOverlay.Build(ui.Canvas);
+        // The touch controls' weapon-category menu (a mouse player has the weapon bar and the number keys).
+        WeaponMenu.Build(ui.TouchControls, WeaponName);
 
         var input = states.Object.AddComponent<InputHandler>();
         input.states = states;

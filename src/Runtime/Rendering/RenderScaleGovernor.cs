@@ -1,0 +1,92 @@
+namespace Bayside.Runtime;
+
+/// <summary>
+/// The automatic render scale: watches the median frame time over the last half second or so (the last 31 frames at most), draws the 3D
+/// view smaller while the frame rate stays under 60 and larger again when there is room. Where frames are
+/// capped at the display's rate (so room never shows as a higher rate) it tries a step up now and then and
+/// waits longer before the next try each time that step had to be taken back.
+/// </summary>
+public sealed class RenderScaleGovernor
+{
+    public const float MinScale = 0.5f;
+    public const float Step = 0.1f;
+
+    /// <summary>Below this median rate the scale goes down.</summary>
+    public const float LowFps = 57f;
+
+    /// <summary>Above this median rate the scale goes up.</summary>
+    public const float RoomFps = 75f;
+
+    private const int Window = 31;
+
+    /// <summary>Frames at a new scale before its median counts.</summary>
+    private const int MinFrames = 15;
+    private const float SettleSeconds = 0.5f;
+    private const float FirstProbeSeconds = 8f;
+    private const float LongestProbeSeconds = 64f;
+
+    private readonly float[] _frames = new float[Window];
+    private readonly float[] _sorted = new float[Window];
+    private int _count, _next;
+    private float _sinceChange;
+    private float _probeWait = FirstProbeSeconds;
+    private bool _probing;
+
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>Takes one frame's duration; returns the scale to draw the next frames at.</summary>
+    public float Update(float frameSeconds)
+    {
+        if (!(frameSeconds > 0f) || frameSeconds > 1f) return Scale;
+        _frames[_next] = frameSeconds;
+        _next = (_next + 1) % Window;
+        if (_count < Window) _count++;
+        _sinceChange += frameSeconds;
+        if (_count < MinFrames || _sinceChange < SettleSeconds) return Scale;
+
+        // The ring holds the last frames since the change, oldest overwritten first.
+        Array.Copy(_frames, _sorted, _count);
+        Array.Sort(_sorted, 0, _count);
+        var fps = 1f / _sorted[_count / 2];
+        if (fps < LowFps && Scale > MinScale + 0.001f)
+        {
+            // A probe that did not hold: wait longer before the next one.
+            if (_probing) _probeWait = MathF.Min(_probeWait * 2f, LongestProbeSeconds);
+            Change(-Step);
+        }
+        else if (Scale < 0.999f && (fps > RoomFps || (fps >= LowFps + 2f && _sinceChange >= _probeWait)))
+        {
+            var probe = fps <= RoomFps;
+            Change(Step);
+            _probing = probe;
+        }
+        else if (_probing && _sinceChange > 2f)
+        {
+            // The step up held: the next probe may come sooner again.
+            _probing = false;
+            _probeWait = FirstProbeSeconds;
+        }
+        return Scale;
+    }
+
+    /// <summary>Back to full size (a new scene, the mode switched on again).</summary>
+    public void Reset()
+    {
+        Scale = 1f;
+        _count = 0;
+        _next = 0;
+        _sinceChange = 0f;
+        _probeWait = FirstProbeSeconds;
+        _probing = false;
+    }
+
+    private void Change(float by)
+    {
+        Scale = Math.Clamp(MathF.Round((Scale + by) * 10f) / 10f, MinScale, 1f);
+        _sinceChange = 0f;
+        _probing = false;
+        // Frames drawn at the old size say nothing about the new one.
+        _count = 0;
+        _next = 0;
+    }
+}

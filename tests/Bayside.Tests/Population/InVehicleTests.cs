@@ -158,6 +158,32 @@ public sealed class InVehicleTests
     }
 
     [Fact]
+    public void A_fare_that_cannot_line_up_with_the_door_is_put_on_its_handle_after_three_seconds()
+    {
+        AIManager fare = null!;
+        using var rig = new GetInRig(tune: car =>
+        {
+            var exit = car.GetComponent<CarComponents>()!.doors[1].exit!;
+            fare = CharacterTemplates.BuildPedestrian(CharacterLooks.Pedestrians[3], exit.Position + exit.Right * 5f, 0f, AIAgressive.passive);
+        });
+        fare.InitTaxi();
+        fare.TaxiComponent(rig.Car.Transform);
+        Assert.True(Within(rig, 8f, () => fare.taxiStat == AITaxi.Idle), "reached the door");
+        // The handle slides away faster than the fare steps after it: the two never line up exactly.
+        var handle = rig.Seats.doors[1].exit!;
+        var frames = 0;
+        var ok = rig.Host.RunUntil(() =>
+        {
+            frames++;
+            handle.LocalPosition += new Vector3(0f, 0f, 0.1f);
+            return fare.taxiStat != AITaxi.Idle;
+        }, (int)(4f / rig.Host.FrameTime));
+        Assert.True(ok, "the fare waited for good");
+        Assert.InRange(frames * rig.Host.FrameTime, AIManager.TaxiSnapSeconds - 0.1f, AIManager.TaxiSnapSeconds + 0.2f);
+        Assert.Equal(AITaxi.OpenDoor, fare.taxiStat);
+    }
+
+    [Fact]
     public void A_seated_driver_dies_with_the_exploding_car()
     {
         AIManager driver = null!;

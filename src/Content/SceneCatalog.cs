@@ -21,7 +21,7 @@ public static class SceneCatalog
     {
         Scenes.Register(new SceneDefinition(StartIndex, "Start", Interface.Shell.StartScene.Build) { Description = "logo and, on a first start, the privacy consent" });
         Scenes.Register(new SceneDefinition(MainMenuIndex, "MainMenu", Interface.Shell.MainMenuScene.Build) { Description = "main menu: continue or new game, shop, settings, free money" });
-        Scenes.Register(new SceneDefinition(CityIndex, "City", CityScene.Build) { Description = "the city: two islands, roads, traffic lights, every story place" });
+        Scenes.Register(new SceneDefinition(CityIndex, "City", CityScene.BuildStaged) { Description = "the city: two islands, roads, traffic lights, every story place" });
         Scenes.Register(new SceneDefinition(LoadingIndex, "Loading", Interface.Shell.LoadingScene.Build) { Description = "loading screen between the menu and the city" });
 
         Scenes.Register(new SceneDefinition(-1, "shapes", PlaceholderScene.Build) { Description = "showcase: shaded shapes under a turning camera" });
@@ -38,6 +38,8 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(-1, Showcases.People.PeopleShowcases.CarjackName, Showcases.People.PeopleShowcases.BuildCarjack) { Description = "showcase: the city, the player at the door of a parked car with a driver (F pulls him out)" });
         Scenes.Register(new SceneDefinition(-1, Showcases.People.PeopleShowcases.PoliceStopName, Showcases.People.PeopleShowcases.BuildPoliceStop) { Description = "showcase: the city, a police car with a crew of two driving at the player, who get out near and shoot" });
         Scenes.Register(new SceneDefinition(-1, Interface.Hud.HudShowcase.SceneName, Interface.Hud.HudShowcase.Build) { Description = "showcase: the city with cash and ammunition to pick up and F9 to die (money, death, fade, hospital)" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Vehicles.TrafficShowcase.SceneName, Showcases.Vehicles.TrafficShowcase.Build) { Description = "showcase: on the corner of a downtown junction with lights, traffic all round, a police car across the road" });
+        Scenes.Register(new SceneDefinition(-1, Showcases.Vehicles.TrafficShowcase.SeaSceneName, Showcases.Vehicles.TrafficShowcase.BuildSea) { Description = "showcase: at the driver's door of a car on the promenade facing the sea (F to get in, W to drive into the water)" });
         Scenes.Register(new SceneDefinition(-1, Story.RangeShowcase.SceneName, Story.RangeShowcase.Build) { Description = "showcase: the shooting range's gate with its mission marker lit, every weapon, pop-up targets at the firing line" });
         Scenes.Register(new SceneDefinition(-1, Story.RangeShowcase.LineSceneName, Story.RangeShowcase.BuildAtLine) { Description = "showcase: the same range, started at the firing line" });
         Scenes.Register(new SceneDefinition(-1, Story.PropsShowcase.SceneName, Story.PropsShowcase.Build) { Description = "showcase: at the wheel with street furniture in the lane ahead to knock over" });

@@ -115,7 +115,7 @@ public static class AmbienceSounds
     private static AudioClip MakeWind()
     {
         var noise = new Noise(202);
-        float a = 0f, b = 0f, lowCut = 0f;
+        float a = 0f, b = 0f, lowCut = 0f, whistlePhase = 0f;
         return Loop("wind", 12f, 2.5f, 0.55f, t =>
         {
             var gust = 0.55f + 0.25f * MathF.Sin(MathF.Tau * 0.11f * t) + 0.2f * MathF.Sin(MathF.Tau * 0.29f * t + 1.3f);
@@ -124,7 +124,10 @@ public static class AmbienceSounds
             a += (n - a) * Coefficient(250f + 900f * gust);
             b += (a - b) * Coefficient(250f + 900f * gust);
             lowCut += (b - lowCut) * Coefficient(90f);
-            var whistle = MathF.Sin(MathF.Tau * (420f + 160f * gust) * t) * 0.04f * MathF.Max(0f, gust - 0.6f);
+            // A faint whistle in the strongest gusts, its pitch riding the gust.
+            whistlePhase += (420f + 160f * gust) / Rate;
+            whistlePhase -= MathF.Floor(whistlePhase);
+            var whistle = MathF.Sin(MathF.Tau * whistlePhase) * 0.04f * MathF.Max(0f, gust - 0.6f);
             return (b - lowCut) * gust + whistle;
         });
     }

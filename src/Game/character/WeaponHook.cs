@@ -42,8 +42,9 @@ public sealed class WeaponHook : Component
         source.SpatialBlend = 1f;
         source.OutputGroup = mixer;
         path = GetComponent<BulletPath>();
-        // Shots ring off the walls of a street.
+        // Shots ring off the walls of a street, and carry: full within 4 m, then falling with distance.
         source.EchoSend = 1f;
+        source.MinDistance = 4f;
         particles = Object.GetComponentsInChildren<ParticleSystem>(true).ToArray();
     }
 

@@ -16,7 +16,19 @@ public sealed class AdsManager : Component
     /// <summary>What <see cref="CheckVideo"/> answers.</summary>
     public bool videoReady;
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>Made once at the start and kept across every scene load.</summary>
+    public bool keepAcrossLoads;
+
+    protected override void OnCreate()
+    {
+        if (keepAcrossLoads && Instance != null && Instance != this && Objects.Exists(Instance))
+        {
+            Objects.Destroy(Object);
+            return;
+        }
+        Instance = this;
+        if (keepAcrossLoads) Scenes.KeepAcrossLoads(Object);
+    }
 
     protected override void OnDestroyed()
     {

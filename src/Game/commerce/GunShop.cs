@@ -76,6 +76,9 @@ public sealed partial class GunShop : Component
     private int ammoValue;
     private bool cash;
 
+    /// <summary>Moves the selection frames (the game manager's in the city, the main menu's there).</summary>
+    public Action<bool, Transform>? currentIcon;
+
     /// <summary>The player's outfits (the body the outfit items dress).</summary>
     public Wardrobe? wardrobe;
 
@@ -156,10 +159,11 @@ public sealed partial class GunShop : Component
         OnPanelItems(0);
         OnItemShop(allItems.Count > 0 ? allItems[0].id : 0);
         var gm = GameManager.instance;
-        if (gm != null)
+        var move = currentIcon ?? (gm != null ? gm.CurrentIcon : null);
+        if (move != null)
         {
-            if (firstTip_a != null) gm.CurrentIcon(true, firstTip_a.Transform);
-            if (firstItem_a != null) gm.CurrentIcon(false, firstItem_a.Transform);
+            if (firstTip_a != null) move(true, firstTip_a.Transform);
+            if (firstItem_a != null) move(false, firstItem_a.Transform);
         }
     }
 

@@ -91,6 +91,8 @@ public sealed class CityAmbience : Component
         s.Volume = 0f;
         s.SpatialBlend = 0f;
         s.PlayOnAwake = true;
+        // Added in a live scene, the source woke before it had a clip.
+        s.Play();
         return s;
     }
 

@@ -67,7 +67,8 @@ public sealed partial class GameMenu : Component
     {
         var shopOk = ShopAllowed;
         if (shopIcon != null && shopIcon.ActiveSelf != shopOk) shopIcon.SetActive(shopOk);
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape opens and closes; the pad's B only goes back inside the menu (in play it crouches).
+        if (Input.GetKeyDown(Key.Escape) || (IsOpen && MenuKeys.BackPressed))
         {
             if (!KeyRebinder.Listening) Back();
         }
@@ -84,6 +85,7 @@ public sealed partial class GameMenu : Component
     /// <summary>Escape: closes the page on top, then the menu; opens the menu over play.</summary>
     public void Back()
     {
+        if (MenuKeys.CloseOpenList()) return;
         if (shop != null && shop.IsOpen)
         {
             shop.OnOffGunShop(false);

@@ -62,12 +62,13 @@ public sealed class MenuManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        if (MenuKeys.BackPressed) Back();
     }
 
     /// <summary>Escape closes the panel on top (the shop, settings, the confirmations).</summary>
     public void Back()
     {
+        if (MenuKeys.CloseOpenList()) return;
         if (shop?.shop is { IsOpen: true })
         {
             shop.OnOffGunShop(false);

@@ -1,9 +1,14 @@
 namespace Bayside.Runtime;
 
-/// <summary>The ears of the scene. The latest enabled listener hears; with none, the main camera does.</summary>
+/// <summary>
+/// The ears of the scene. The listener on the camera being shown hears; failing that the latest enabled
+/// listener that is not on a camera switched off; with none, the main camera does. So a second camera
+/// rig (the car's) can carry its own listener without taking the ears while the player is on foot.
+/// </summary>
 public sealed class AudioListener : Component
 {
     internal static readonly List<AudioListener> Live = new();
+    private Camera? _camera;
 
     /// <summary>Volume of everything heard, 0..1.</summary>
     public static float MasterVolume { get; set; } = 1f;
@@ -15,12 +20,23 @@ public sealed class AudioListener : Component
     {
         get
         {
-            if (Live.Count > 0) return Live[^1].Transform;
-            return Camera.Main?.Transform;
+            var main = Camera.Main;
+            for (var i = Live.Count - 1; i >= 0; i--)
+                if (main != null && Live[i]._camera == main) return Live[i].Transform;
+            for (var i = Live.Count - 1; i >= 0; i--)
+            {
+                var camera = Live[i]._camera;
+                if (camera == null || camera.IsRendering) return Live[i].Transform;
+            }
+            return main?.Transform;
         }
     }
 
-    protected override void OnActivated() => Live.Add(this);
+    protected override void OnActivated()
+    {
+        _camera = GetComponent<Camera>();
+        Live.Add(this);
+    }
 
     protected override void OnDeactivated() => Live.Remove(this);
 }

@@ -96,13 +96,17 @@ public static partial class AudioSynth
         var n = new Noise(31);
         var bp = 0f;
         var a = LowPassCoefficient(2500f);
+        var phase = 0.0;
         for (var i = 0; i < s.Length; i++)
         {
             var t = (float)i / Rate;
             bp += (n.Next() - bp) * a;
-            // Vibrato of whole cycles per second keeps the loop seamless.
+            // The pitch wavers ±60 Hz six times a second; the phase is summed from it, so the waver stays that
+            // size, and a second of it holds whole cycles, so the loop is seamless.
             var f = 1100f + 60f * MathF.Sin(MathF.Tau * 6f * t);
-            s[i] = MathF.Sin(MathF.Tau * f * t) * 0.4f + bp * 0.5f;
+            phase += f / (double)Rate;
+            var p = (float)(phase - Math.Floor(phase));
+            s[i] = (MathF.Sin(MathF.Tau * p) + 0.25f * MathF.Sin(2f * MathF.Tau * p)) * 0.4f + bp * 0.5f;
         }
         Normalise(s, 0.6f);
         return new AudioClip("tyre squeal", s);

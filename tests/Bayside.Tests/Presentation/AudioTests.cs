@@ -83,6 +83,70 @@ public sealed class AudioTests : IDisposable
         Assert.True(near.IsPlaying, "a looping clip keeps playing");
     }
 
+    /// <summary>Magnitude of <paramref name="hz"/> in a clip over 0.1 s from <paramref name="from"/> seconds.</summary>
+    private static double Magnitude(AudioClip clip, float from, float hz)
+    {
+        double c = 0, s = 0;
+        var start = (int)(from * clip.SampleRate);
+        var n = clip.SampleRate / 10;
+        for (var i = 0; i < n; i++)
+        {
+            var phase = 2 * Math.PI * hz * i / clip.SampleRate;
+            c += clip.Samples[start + i] * Math.Cos(phase);
+            s += clip.Samples[start + i] * Math.Sin(phase);
+        }
+        return Math.Sqrt(c * c + s * s);
+    }
+
+    private static double Strongest(AudioClip clip, float from, float lowHz, float highHz)
+    {
+        var best = 0.0;
+        for (var hz = lowHz; hz <= highHz; hz += 10f) best = Math.Max(best, Magnitude(clip, from, hz));
+        return best;
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    [InlineData(0.85f)]
+    public void The_tyre_squeal_holds_its_pitch_through_the_loop(float from)
+    {
+        var squeal = AudioSynth.TyreSqueal();
+        var tone = Strongest(squeal, from, 1000f, 1200f);
+        var elsewhere = Strongest(squeal, from, 1300f, 2000f);
+        Assert.True(tone > 3 * elsewhere, $"at {from} s the squeal strays: {tone:0.0} at its pitch, {elsewhere:0.0} above it");
+    }
+
+    [Fact]
+    public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
+    {
+        Camera onFoot = null!, inCar = null!;
+        CameraRigStub carRig = null!;
+        _host.LoadScene("audio", _ =>
+        {
+            var foot = new SceneObject("FootCamera");
+            foot.Transform.Position = new Vector3(1, 2, 3);
+            onFoot = foot.AddComponent<Camera>();
+            foot.AddComponent<AudioListener>();
+            var car = new SceneObject("CarCamera");
+            car.Transform.Position = new Vector3(-50, 2, 0);
+            inCar = car.AddComponent<Camera>();
+            inCar.Depth = 5f;
+            carRig = car.AddComponent<CameraRigStub>();
+            carRig.Enabled = false;
+            inCar.Rig = carRig;
+            car.AddComponent<AudioListener>();
+        });
+        _host.RunFrame();
+        Assert.Same(onFoot.Transform, AudioListener.Current);
+        carRig.Enabled = true;
+        Assert.Same(inCar.Transform, AudioListener.Current);
+    }
+
+    private sealed class CameraRigStub : Component
+    {
+    }
+
     [Fact]
     public void Synthesised_clips_are_audible_bounded_and_repeatable()
     {

@@ -22,6 +22,12 @@ public sealed class PauseMenuTests
         Assert.True(paused >= t0);
 
         f.Menu.OpenSettings();
+        f.Settings.graph!.Show();
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunFrame();
+        Assert.False(f.Settings.graph.IsExpanded);
+        Assert.True(f.Menu.settingsPanel!.ActiveSelf);
+        f.Host.RunFrame();
         f.Host.Input.Press(Key.Escape);
         f.Host.RunFrame();
         Assert.False(f.Menu.settingsPanel!.ActiveSelf);
@@ -42,6 +48,26 @@ public sealed class PauseMenuTests
         Assert.Equal(1f, Clock.TimeScale);
         f.Host.RunSeconds(0.5f);
         Assert.True(Clock.Time > paused);
+    }
+
+    [Fact]
+    public void The_gamepad_B_goes_back_in_the_menu_but_does_not_open_it()
+    {
+        using var f = new ShellFixture();
+        f.Host.RunFrames(2);
+        // The pad's buttons arrive as keys in frames the pad marks as its own.
+        GameLoop.InputSource = new PadFrames(f.Host.Input);
+        f.Host.Input.Press(MenuKeys.PadB);
+        f.Host.RunFrame();
+        Assert.False(f.Menu.IsOpen);
+
+        f.Menu.MenuUp();
+        f.Menu.OpenSettings();
+        f.Host.RunFrame();
+        f.Host.Input.Press(MenuKeys.PadB);
+        f.Host.RunFrame();
+        Assert.False(f.Menu.settingsPanel!.ActiveSelf);
+        Assert.True(f.Menu.IsOpen);
     }
 
     [Fact]
@@ -140,5 +166,18 @@ public sealed class PauseMenuTests
         f.Host.RunSeconds(1f);
         Assert.False(f.F.Gm.stopPanel.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    private sealed class PadFrames : IInputSource
+    {
+        private readonly IInputSource _inner;
+
+        public PadFrames(IInputSource inner) => _inner = inner;
+
+        public void Poll(InputFrame frame)
+        {
+            _inner.Poll(frame);
+            frame.GamepadActive = true;
+        }
     }
 }

@@ -22,11 +22,11 @@ public static class MainMenuScene
         var cam = Backdrop.Camera(new Color(0.42f, 0.55f, 0.7f));
         cam.FarClip = 120f;
         cam.FieldOfView = 40f;
-        cam.Transform.SetPositionAndRotation(new Vector3(-0.2f, 1.15f, 4.2f), Rotations.Euler(4f, 180f, 0f));
+        cam.Transform.SetPositionAndRotation(new Vector3(-0.3f, 1.3f, 5.6f), Rotations.Euler(5f, 180f, 0f));
         Backdrop.Sun(new Vector3(38f, 150f, 0f));
         Set();
         var model = HumanoidTemplate.Build(CharacterLooks.PlayerOutfits[0], "MenuPlayer", null, false);
-        model.Transform.SetPositionAndRotation(new Vector3(-0.9f, 0f, 0f), Rotations.Euler(0f, 18f, 0f));
+        model.Transform.SetPositionAndRotation(new Vector3(-1.15f, 0f, 0.4f), Rotations.Euler(0f, 18f, 0f));
         var wardrobe = Outfits.Dress(model);
         model.AddComponent<RotatePlayer>();
 
@@ -69,6 +69,7 @@ public static class MainMenuScene
         var moneyBox = ShellUi.Element(root, "Money", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30, -24), new Vector2(240, 50)).Object;
         ShellUi.Fill(moneyBox, new Color(0.07f, 0.08f, 0.105f, 0.85f), false, ImageShape.RoundedRectangle, 0.4f);
         mm.money = ShellUi.Label(moneyBox, "Value", "0", 26, HudArt.Money);
+        ShellUi.LabelAt(moneyBox, "Sign", "$", 26, 18, 0, 40, 50, HudArt.Accent);
         ShellUi.LabelAt(root, "Hint", "Drag or A / D to turn around", 16, 880, 680, 380, 30, ShellUi.TextDim);
 
         // The settings: the city's panel in menu mode, storing the same keys.
@@ -108,8 +109,10 @@ public static class MainMenuScene
         mb.AddBox(new Vector3(0f, 3.3f, -5f), new Vector3(30f, 0.2f, 0.8f), Color.FromHex(0x3A3D42));
         mb.AddBox(new Vector3(2.6f, 0.45f, -2.4f), new Vector3(1.2f, 0.9f, 1.2f), Color.FromHex(0xA77B4A));
         mb.AddBox(new Vector3(2.7f, 1.25f, -2.5f), new Vector3(0.8f, 0.7f, 0.8f), Color.FromHex(0xB88A55));
-        mb.AddBox(new Vector3(-3.4f, 0.6f, -3.2f), new Vector3(2.4f, 1.2f, 1.2f), Color.FromHex(0x2F6F8F));
-        for (var i = 0; i < 4; i++) mb.AddBox(new Vector3(-5f + i * 3.2f, 0.35f, 1.8f), new Vector3(0.35f, 0.7f, 0.35f), Color.FromHex(0x2A2C30));
+        mb.AddBox(new Vector3(-4.6f, 1.2f, -3.8f), new Vector3(5f, 2.4f, 2.3f), Color.FromHex(0x2F6F8F));
+        mb.AddBox(new Vector3(-4.6f, 2.45f, -3.8f), new Vector3(5.05f, 0.1f, 2.35f), Color.FromHex(0x24596F));
+        for (var i = 0; i < 9; i++) mb.AddBox(new Vector3(-10f + i * 2.4f, 2.1f, -4.68f), new Vector3(1.1f, 0.8f, 0.05f), Color.FromHex(0x2C3440));
+        for (var i = 0; i < 5; i++) mb.AddBox(new Vector3(-6.5f + i * 3.2f, 0.35f, -1.4f), new Vector3(0.3f, 0.6f, 0.3f), Color.FromHex(0x2A2C30));
         o.AddComponent<MeshRenderer>().Mesh = mb.Build("menu-set");
     }
 

@@ -39,6 +39,7 @@ internal static class ShopScreen
         var canvas = ShellUi.Canvas(CanvasName, SortOrder);
         var shop = canvas.AddComponent<GunShop>();
         shop.wardrobe = playerWardrobe;
+        shop.currentIcon = currentIcon;
         FillAmounts(catalogue);
         shop.weapons.AddRange(ShopCatalogue.Weapons);
         shop.stats.AddRange(ShopCatalogue.Stats);

@@ -20,7 +20,7 @@ public static class StartScene
         {
             var o = new SceneObject("AdsManager");
             ads = o.AddComponent<AdsManager>();
-            Scenes.KeepAcrossLoads(o);
+            ads.keepAcrossLoads = true;
         }
         Backdrop.Camera(new Color(0.03f, 0.035f, 0.05f));
 

@@ -136,7 +136,10 @@ public sealed class AudioSource : Component
                 return CustomRolloff != null ? Maths.Clamp01(CustomRolloff(Maths.Clamp01(distance / max))) : 1f;
             default:
                 if (distance >= max) return 0f;
-                return distance <= min ? 1f : min / distance;
+                var gain = distance <= min ? 1f : min / distance;
+                // Over the last quarter of the range the sound fades out, so a car driving off does not cut out.
+                var taper = (max - distance) / (0.25f * (max - min));
+                return taper < 1f ? gain * MathF.Max(0f, taper) : gain;
         }
     }
 

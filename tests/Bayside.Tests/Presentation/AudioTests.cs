@@ -118,6 +118,26 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_falling_off_with_distance_fades_out_near_its_range_instead_of_cutting_out()
+    {
+        var s = new SceneObject("Engine").AddComponent<AudioSource>();
+        s.MinDistance = 3f;
+        s.MaxDistance = 70f;
+        Assert.Equal(1f, s.DistanceGain(2f));
+        Assert.Equal(0.1f, s.DistanceGain(30f), 4);
+        var last = 1f;
+        for (var d = 3f; d <= 71f; d += 0.25f)
+        {
+            var g = s.DistanceGain(d);
+            Assert.True(g <= last + 1e-6f, $"louder further out at {d} m");
+            // Out where a car drives off (1/distance is gentle there) no step is big enough to hear.
+            if (d > 40f) Assert.True(last - g < 0.002f, $"a jump of {last - g} at {d} m");
+            last = g;
+        }
+        Assert.Equal(0f, s.DistanceGain(70f));
+    }
+
+    [Fact]
     public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
     {
         Camera onFoot = null!, inCar = null!;

@@ -13,6 +13,10 @@ public sealed class AudioSource : Component
     internal AudioVoice? main;
     internal List<AudioVoice> oneShots = new(OneShotCapacity);
 
+    // Distance to the listener last frame (−1: none yet) and the eased rate it changes, for the Doppler shift.
+    internal float lastDistance = -1f;
+    internal float radialSpeed;
+
     // Finished one-shots of every source, kept for the next (some made up front): footsteps and shots play
     // many a second without allocating. One pool for all, so it only ever holds the busiest moment's worth.
     internal static readonly Stack<AudioVoice> SharedFreeShots = new();
@@ -152,6 +156,8 @@ public sealed class AudioSource : Component
     protected override void OnDeactivated()
     {
         Live.Remove(this);
+        lastDistance = -1f;
+        radialSpeed = 0f;
         Stop();
         foreach (var v in oneShots)
         {
@@ -164,6 +170,8 @@ public sealed class AudioSource : Component
     internal override void ResetCopyState()
     {
         main = null;
+        lastDistance = -1f;
+        radialSpeed = 0f;
         // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.
         oneShots = new List<AudioVoice>(OneShotCapacity);
     }

@@ -137,6 +137,39 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0f, s.DistanceGain(70f));
     }
 
+    [Theory]
+    [InlineData(30f, 1f, 343f / 373f)]
+    [InlineData(-30f, 1f, 343f / 313f)]
+    [InlineData(30f, 0f, 1f)]
+    [InlineData(30f, 5f, 0.696f)]
+    [InlineData(0f, 1f, 1f)]
+    public void A_source_closing_in_sounds_higher_and_one_pulling_away_lower(float away, float level, float pitch)
+    {
+        AudioSource s = null!;
+        _host.LoadScene("audio", _ =>
+        {
+            new SceneObject("Ears").AddComponent<AudioListener>();
+            s = Source("Car", AudioSynth.EngineLoop());
+            s.Loop = true;
+            s.SpatialBlend = 1f;
+            s.MaxDistance = 1000f;
+            s.DopplerLevel = level;
+            s.Transform.Position = new Vector3(0, 0, 200);
+        });
+        s.Play();
+        for (var i = 0; i < 60; i++)
+        {
+            s.Transform.Position += new Vector3(0, 0, away / 60f);
+            _host.RunFrame();
+        }
+        Assert.Equal(pitch, AudioSystem.Voices.Single(v => v.Source == s).Pitch, 2);
+
+        // A jump no vehicle could make is a cut, not a speed.
+        s.Transform.Position = new Vector3(0, 0, 900);
+        _host.RunFrame();
+        Assert.Equal(1f, AudioSystem.Voices.Single(v => v.Source == s).Pitch, 3);
+    }
+
     [Fact]
     public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
     {

@@ -240,6 +240,7 @@ public sealed class RenderCityScenario
         result.Figure("size", _width.ToString(CultureInfo.InvariantCulture) + "x" + _height.ToString(CultureInfo.InvariantCulture));
         result.Figure("quality", QualitySettings.Names[QualitySettings.Level]);
         result.Figure("cores", Environment.ProcessorCount);
+        if (_view == 0) result.Figure("first_frame_s", _host!.FirstFrameSeconds);
         _results.Add(result);
     }
 

@@ -7,8 +7,9 @@ namespace Bayside.Bench;
 
 /// <summary>
 /// Watches traffic cars step by step. A car has left the road when its centre is farther than the node's
-/// width + 2 m from the road it is on: the segment from its last node to its next one, or the segment it just
-/// came along (a node counts as reached ten metres short of it). A car is stuck after 30 s below speed 1 that
+/// width + 2 m from the road it is on: the segment from its last node to its next one, or the stretch it just
+/// came along through the last nodes and junction centres it reached (a node counts as reached some metres
+/// short of it, so the car is often still behind its "last" node). A car is stuck after 30 s below speed 1 that
 /// it did not spend at a red way node or with something within its front ray.
 /// </summary>
 public sealed class SoakWatch
@@ -29,6 +30,9 @@ public sealed class SoakWatch
     private readonly bool[] _wasRed;
     private readonly bool[] _wasDead;
     private readonly Transform?[] _current;
+    // The two graph points (nodes or junctions) reached before the current one.
+    private readonly Transform?[] _before;
+    private readonly Transform?[] _beforeThat;
     private readonly RaycastHit[] _hits = new RaycastHit[6];
     private readonly Dictionary<Transform, Node> _nodes = new();
     private double _speedSum;
@@ -50,6 +54,8 @@ public sealed class SoakWatch
         _wasRed = new bool[n];
         _wasDead = new bool[n];
         _current = new Transform?[n];
+        _before = new Transform?[n];
+        _beforeThat = new Transform?[n];
         foreach (var node in Objects.FindComponents<Node>()) _nodes[node.Transform] = node;
         for (var i = 0; i < n; i++)
         {
@@ -88,6 +94,8 @@ public sealed class SoakWatch
             {
                 _settle[i] = 2f;
                 _previousLast[i] = null;
+                _before[i] = null;
+                _beforeThat[i] = null;
                 _still[i] = 0f;
             }
             _position[i] = p;
@@ -99,6 +107,8 @@ public sealed class SoakWatch
             if (car.currentNode != _current[i])
             {
                 if (car.currentNode != null && !_nodes.ContainsKey(car.currentNode)) Junctions++;
+                _beforeThat[i] = _before[i];
+                _before[i] = _current[i];
                 _current[i] = car.currentNode;
             }
             if (car.trafficStop && !_wasRed[i]) RedStops++;
@@ -114,6 +124,9 @@ public sealed class SoakWatch
             {
                 var width = WidthNear(car) + RoadMargin;
                 var d = MathF.Min(SegmentDistance(p, car.lastNode, car.nextNode), SegmentDistance(p, _previousLast[i], car.lastNode));
+                // The road runs through the points the car reached, junction centres included, not along a corner's diagonal.
+                d = MathF.Min(d, MathF.Min(SegmentDistance(p, _current[i], car.nextNode), SegmentDistance(p, _before[i], _current[i])));
+                d = MathF.Min(d, SegmentDistance(p, _beforeThat[i], _before[i]));
                 var off = d > width;
                 if (off && !_offRoad[i])
                 {
@@ -131,7 +144,7 @@ public sealed class SoakWatch
             if (stuck && !_stuckNow[i])
             {
                 StuckEvents++;
-                if (!_stuckEver[i]) Report.Add("stuck " + car.Object.Name + " at " + Fmt(p) + " current=" + Name(car.currentNode) + " next=" + Name(car.nextNode) + " rear=" + car.RearGear + " stopTimer=" + car.stopTimer.ToString("0.0"));
+                if (!_stuckEver[i]) Report.Add("stuck " + car.Object.Name + " at " + Fmt(p) + " current=" + Name(car.currentNode) + " next=" + Name(car.nextNode) + " rear=" + car.RearGear + " stopTimer=" + car.stopTimer.ToString("0.0") + " brake=" + car.AIBrake + " accel=" + car.AIAccel.ToString("0.000") + " steer=" + car.AISteer.ToString("0.00") + " near: " + Near(car));
                 _stuckEver[i] = true;
             }
             _stuckNow[i] = stuck;
@@ -165,6 +178,16 @@ public sealed class SoakWatch
         var len = ab.LengthSquared();
         var t = len < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(q - pa, ab) / len, 0f, 1f);
         return Vector2.Distance(q, pa + ab * t);
+    }
+
+    private static string Near(AIVehicle car)
+    {
+        var list = new List<Collider>();
+        Runtime.Physics.OverlapSphere(car.Transform.Position, 4f, list);
+        var names = new List<string>();
+        foreach (var c in list)
+            if (c.Transform.Root != car.Transform && !c.IsTrigger) names.Add(c.Transform.Root.Name + "/" + c.Object.Name + " L" + c.Object.Layer);
+        return string.Join("; ", names);
     }
 
     private static int Count(bool[] flags)

@@ -29,6 +29,7 @@ public sealed partial class DesktopHost : IDisposable
     private AudioOutput? _audio;
     private WavFile? _audioOut;
     private bool _overlay;
+    private readonly FrameOverlay _frameOverlay = new();
     private readonly double[] _frameMs = new double[120];
     private int _frameMsNext;
     private InputScript? _script;
@@ -56,6 +57,9 @@ public sealed partial class DesktopHost : IDisposable
     public Action? FrameDrawn { get; set; }
 
     public SceneRenderer? Renderer => _renderer;
+
+    /// <summary>Seconds from the start of the process to the first frame on screen.</summary>
+    public double FirstFrameSeconds { get; private set; }
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run(SceneDefinition startScene, InputScript? script)
@@ -211,6 +215,11 @@ public sealed partial class DesktopHost : IDisposable
                 Stopwatch.GetElapsedTime(simulated, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds);
             _frameMs[_frameMsNext] = LastFrame.TotalMs;
             _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
+            if (frames == 1)
+            {
+                FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Log.Info("First frame shown " + FirstFrameSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
+            }
             FrameShown?.Invoke();
             DebugDraw.Clear();
             _screenshotKey?.AfterFrame();
@@ -260,16 +269,7 @@ public sealed partial class DesktopHost : IDisposable
     private void DrawOverlay()
     {
         if (!_overlay) return;
-        double sum = 0, worst = 0;
-        foreach (var ms in _frameMs)
-        {
-            sum += ms;
-            worst = Math.Max(worst, ms);
-        }
-        var r = _renderer!;
-        Rl.Raylib.DrawRectangle(8, 8, 330, 92, new Rl.Color(0, 0, 0, 150));
-        Rl.Raylib.DrawFPS(16, 14);
-        Rl.Raylib.DrawText(OverlayText.Format(sum / _frameMs.Length, worst, r.DrawCallsLastFrame, r.RenderersDrawnLastFrame, r.ParticlesDrawnLastFrame), 16, 40, 16, new Rl.Color(235, 235, 235, 255));
+        _frameOverlay.Draw(_frameMs, _renderer!, LastFrame.TotalMs, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }
 
     public void Dispose()

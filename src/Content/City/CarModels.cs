@@ -153,10 +153,11 @@ public static class CarModels
             }
         }
 
+        // The drive model turns these up to 8: the colours are dim so that lights the road just behind the car.
         foreach (var (name, x) in new[] { ("BrakeLightL", -s.Width * 0.38f), ("BrakeLightR", s.Width * 0.38f) })
-            Lamp(root, name, new Vector3(x, ride + bodyH * 0.7f, -s.Length * 0.5f - 0.1f), new Color(1f, 0.1f, 0.05f));
+            Lamp(root, name, new Vector3(x, ride + bodyH * 0.7f, -s.Length * 0.5f - 0.1f), new Color(0.3f, 0.03f, 0.015f));
         foreach (var (name, x) in new[] { ("ReverseLightL", -s.Width * 0.2f), ("ReverseLightR", s.Width * 0.2f) })
-            Lamp(root, name, new Vector3(x, ride + bodyH * 0.5f, -s.Length * 0.5f - 0.1f), Color.White);
+            Lamp(root, name, new Vector3(x, ride + bodyH * 0.5f, -s.Length * 0.5f - 0.1f), new Color(0.26f, 0.26f, 0.24f));
         Child(root, "RaycastPoint", new Vector3(0, ride + 0.3f, s.Length * 0.5f - 0.3f));
         return root;
     }
@@ -179,11 +180,15 @@ public static class CarModels
     private static void Lamp(SceneObject root, string name, Vector3 local, Color colour)
     {
         var o = Child(root, name, local);
+        // Rear lamps shine backward and a little down: a small pool of light on the road and the bumper
+        // behind, not a ball of colour round the whole car.
+        o.Transform.LocalRotation = Rotations.Euler(30f, 180f, 0f);
         var l = o.AddComponent<Light>();
-        l.Kind = LightKind.Point;
+        l.Kind = LightKind.Spot;
+        l.SpotAngle = 110f;
         l.Color = colour;
         l.Intensity = 0f;
-        l.Range = 6f;
+        l.Range = 3.5f;
     }
 
     private static Mesh WheelMesh(float radius, bool wreck)

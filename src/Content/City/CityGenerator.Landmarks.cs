@@ -18,7 +18,8 @@ public static partial class CityGenerator
     internal static (Vector3 position, float yaw) KerbLane(BlockPlan b, int side, float t)
     {
         var lot = b.Lot;
-        const float lane = 3.2f;
+        // A metre off the kerb: clear of the traffic, which keeps 3 m right of the centre line.
+        const float lane = CarriagewayHalfWidth - 0.9f;
         return side switch
         {
             0 => (new Vector3(lot.MinX - CorridorHalf + lane, 0f, Maths.LerpUnclamped(lot.MinZ, lot.MaxZ, t)), 0f),

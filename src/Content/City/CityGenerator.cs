@@ -22,7 +22,7 @@ public static partial class CityGenerator
     public const float CarriagewayHalfWidth = 6f;
     public const float SidewalkWidth = 4f;
     public const float CorridorHalf = CarriagewayHalfWidth + SidewalkWidth;
-    public const float NodeWidth = 4.5f;
+    public const float NodeWidth = 3f;
     public const float WayNodeOffset = 12f;
     public const float MaxNodeSpacing = 28f;
 

@@ -30,10 +30,16 @@ public static class CityProps
             case PropKind.Tree:
             {
                 var s = p.Size.X > 0 ? p.Size.X : 1f;
-                mb.AddCylinder(at, 0.22f * s, 2.6f * s, 5, Bark);
                 var shade = 0.85f + 0.3f * Frac(at.X * 0.37f + at.Z * 0.11f);
                 var leaf = new Color(Leaves.r * shade, Leaves.g * shade, Leaves.b * (0.8f + 0.3f * Frac(at.Z)));
-                mb.AddSphere(at + new Vector3(0, 3.9f * s, 0), 2.3f * s, 3, 6, leaf);
+                var seed = at.X * 0.173f + at.Z * 0.311f;
+                // The trunk's caps never show (the crown hides the top, the ground the foot): its triangles go
+                // into a lumpy crown of two clumps instead of one smooth ball.
+                Shapes.Trunk(mb, at, 0.22f * s, 0.14f * s, 2.9f * s, 5, Bark);
+                Shapes.Clump(mb, at + new Vector3(0, 3.8f * s, 0), new Vector3(2.3f, 1.9f, 2.3f) * s, 3, 6, leaf, seed);
+                var side = Rotations.Euler(0, Frac(seed) * 360f, 0);
+                var darker = new Color(leaf.r * 0.88f, leaf.g * 0.9f, leaf.b * 0.88f);
+                Shapes.Clump(mb, at + Vector3.Transform(new Vector3(0.9f * s, 5.0f * s, 0.3f * s), side), new Vector3(1.3f, 1.1f, 1.3f) * s, 2, 5, darker, seed + 0.5f);
                 break;
             }
             case PropKind.Bench:

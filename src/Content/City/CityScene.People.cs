@@ -7,10 +7,13 @@ using Bayside.Runtime;
 namespace Bayside.Content.City;
 
 // People on foot placed by hand until the spawner brings them: pedestrians of mixed temperaments on the
-// sidewalks round the start, one armed bystander in sight of it, and a few officers outside the hospital.
+// sidewalks round the start, a street tough and an armed bystander in sight of it, and a few officers
+// outside the hospital.
 public static partial class CityScene
 {
     public const int PlacedPedestrians = 32;
+    public const string StreetTough = "Street Tough";
+    public const string ArmedBystander = "Armed Bystander";
     public const int PlacedPolice = 4;
 
     /// <summary>Pedestrians are spread over the walkable ground within this distance of the start.</summary>
@@ -36,7 +39,12 @@ public static partial class CityScene
         var turn = Rotations.Euler(0f, start.Yaw, 0f);
         var ahead = Vector3.Transform(Rotations.Forward, turn) * 24f + Vector3.Transform(Rotations.Right, turn) * 4f;
         if (Walkable(mesh, start.Position + ahead, out var armed, 8f))
-            Place(CharacterTemplates.BuildPedestrian(looks[1], armed, start.Yaw + 180f, AIAgressive.shooter, "Armed Bystander"));
+            Place(CharacterTemplates.BuildPedestrian(looks[1], armed, start.Yaw + 180f, AIAgressive.shooter, ArmedBystander));
+
+        // A street tough a few steps ahead, who fights back with his fists when punched.
+        var close = Vector3.Transform(Rotations.Forward, turn) * 4.5f;
+        if (Walkable(mesh, start.Position + close, out var tough, 3f))
+            Place(CharacterTemplates.BuildPedestrian(looks[2], tough, start.Yaw + 180f, AIAgressive.puncher, StreetTough)).loiter = true;
 
         var placed = 0;
         for (var tries = 0; placed < PlacedPedestrians && tries < PlacedPedestrians * 20; tries++)
@@ -64,5 +72,5 @@ public static partial class CityScene
     private static bool Walkable(NavMesh mesh, Vector3 near, out Vector3 at, float within = 2f) =>
         mesh.SamplePosition(near, out at, within, CityNavigation.WalkMask);
 
-    private static void Place(AIManager brain) => brain.Object.AddComponent<StartOnFoot>();
+    private static StartOnFoot Place(AIManager brain) => brain.Object.AddComponent<StartOnFoot>();
 }

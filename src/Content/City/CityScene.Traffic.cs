@@ -22,8 +22,8 @@ public static partial class CityScene
 
     public const float TrafficReach = 420f;
 
-    /// <summary>Where a car starts right of its path's centre line, inside the lane range of a two-way street.</summary>
-    public const float StartLaneOffset = 3.75f;
+    /// <summary>Where a car starts right of its path's centre line: the lane of a two-way street.</summary>
+    public const float StartLaneOffset = 3f;
 
     private static readonly CarStyle[] TrafficStyles =
         { CarStyle.Sedan, CarStyle.Hatch, CarStyle.Taxi, CarStyle.Suv, CarStyle.Cargo, CarStyle.Sports, CarStyle.Sedan, CarStyle.PlayerCar, CarStyle.Hatch, CarStyle.Taxi };
@@ -140,7 +140,7 @@ public static partial class CityScene
         if (best == null) return;
         var dir = best.Direction;
         var right = new Vector3(dir.Z, 0f, -dir.X);
-        var at = Vector3.Lerp(best.From, best.To, 0.6f) + right * (best.HalfWidth - 1.2f);
+        var at = Vector3.Lerp(best.From, best.To, 0.6f) + right * (best.HalfWidth - 0.9f);
         at.Y = CityLayout.RoadHeight;
         var car = VehicleSetup.Park(templates.Find(VehicleTemplates.TemplateName(CarStyle.Police))!.Object, at, CityGenerator.Compass(dir));
         car.Object.Name = "ParkedPolice";

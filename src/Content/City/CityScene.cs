@@ -41,9 +41,11 @@ public static partial class CityScene
         Weapons.WeaponRange.AddToCity(scene);
         yield return 0.9f;
         Interface.Shell.ShellSetup.AddToCity(scene);
+        Interface.Hud.WantedSetup.AddToCity(scene);
         yield return 0.95f;
         Story.StorySetup.AddToCity(scene);
         if (Current != null) AddPeople(Current);
+        Map.MinimapSetup.AddToCity(scene, Current!);
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>
@@ -65,9 +67,11 @@ public static partial class CityScene
         _ = scene;
         var layout = CityGenerator.Generate(seed);
         Current = layout;
+        // The meshes are plain data worked out from the finished layout: they are made on another core while
+        // this one builds the scene's objects, which keeps the first frame of the city early.
+        var meshes = Task.Run(() => StaticMeshes(layout));
 
         var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
-        BuildStatic(layout);
         Story.StreetProps.Build(layout);
         BuildWorldColliders(layout, colliders);
         BuildRoadGraph(layout, colliders);
@@ -95,15 +99,21 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
+        BuildStatic(meshes.GetAwaiter().GetResult());
         return layout;
     }
 
-    private static void BuildStatic(CityLayout layout)
+    private static List<AreaMesh> StaticMeshes(CityLayout layout)
     {
-        var root = new SceneObject(StaticRoot);
         var batch = new AreaBatcher();
         CityGeometry.BuildAll(layout, batch);
-        foreach (var a in batch.Build())
+        return new List<AreaMesh>(batch.Build());
+    }
+
+    private static void BuildStatic(List<AreaMesh> meshes)
+    {
+        var root = new SceneObject(StaticRoot);
+        foreach (var a in meshes)
         {
             var o = new SceneObject((a.Detail == CityDetail.Shell ? "Area_" : "Detail_") + a.X + "_" + a.Z + "_" + a.Material, root.Transform);
             var r = o.AddComponent<MeshRenderer>();

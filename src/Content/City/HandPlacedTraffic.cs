@@ -9,7 +9,7 @@ namespace Bayside.Content.City;
 /// Starts the cars the city places on its roads by hand, as the spawner would start a pooled one: on the
 /// first frame each is counted as city traffic and set driving from the node it stands on. Until the spawner
 /// keeps the streets around the player busy, a car that has wandered far from the player and is out of sight
-/// is put back on a free road node nearer him, one car a second.
+/// is put back on a free road node nearer him, a few cars a second.
 /// </summary>
 public sealed class HandPlacedTraffic : Component
 {
@@ -21,10 +21,14 @@ public sealed class HandPlacedTraffic : Component
     /// <summary>Where parked cars stand: no car is put back next to one.</summary>
     public List<Vector3> parked = new();
 
-    public float relocateDistance = 260f;
+    /// <summary>Farther than this from the player a car is put back; the lights beyond 300 m stand still.</summary>
+    public float relocateDistance = 240f;
+
+    /// <summary>Cars put back at most per check.</summary>
+    public const int MovesPerCheck = 3;
     public float nearest = 70f;
-    public float farthest = 200f;
-    public float spacing = 30f;
+    public float farthest = 230f;
+    public float spacing = 20f;
     public float interval = 1f;
 
     /// <summary>Cars put back nearer the player so far.</summary>
@@ -33,6 +37,8 @@ public sealed class HandPlacedTraffic : Component
     private readonly GameRandom _rng = new(1414);
     private MeshRenderer?[] _bodies = Array.Empty<MeshRenderer?>();
     private float _timer;
+    private readonly List<Node> _ring = new();
+    private Vector3 _ringCentre = new(float.MaxValue);
     private int _next;
 
     protected override void OnFirstFrame()
@@ -71,20 +77,38 @@ public sealed class HandPlacedTraffic : Component
         if (_timer < interval) return;
         _timer = 0f;
         if (!PlayerAnchor.TryGetPosition(out var player)) return;
-        _next = (_next + 1) % cars.Count;
-        var car = cars[_next];
-        if (!Objects.Exists(car) || !car.Object.ActiveInHierarchy || car.dead || car.vehicleStatus != VehicleStatus.AI) return;
-        if (Vector3.DistanceSquared(car.Transform.Position, player) < relocateDistance * relocateDistance) return;
-        if (_bodies[_next] is { IsVisible: true }) return;
-        for (var attempt = 0; attempt < 8; attempt++)
+        var moved = 0;
+        for (var n = 0; n < cars.Count && moved < MovesPerCheck; n++)
         {
-            var node = nodes[_rng.RangeInt(0, nodes.Count)];
-            var at = node.Transform.Position;
-            var d = Vector3.Distance(at, player);
-            if (d < nearest || d > farthest || !Free(at)) continue;
-            Place(car, node, _rng.Range(0f, 1f) < 0.5f);
-            relocations++;
-            return;
+            _next = (_next + 1) % cars.Count;
+            var car = cars[_next];
+            if (!Objects.Exists(car) || !car.Object.ActiveInHierarchy || car.dead || car.vehicleStatus != VehicleStatus.AI) continue;
+            if (Vector3.DistanceSquared(car.Transform.Position, player) < relocateDistance * relocateDistance) continue;
+            if (_bodies[_next] is { IsVisible: true }) continue;
+            if (Vector3.DistanceSquared(player, _ringCentre) > 40f * 40f || _ring.Count == 0) Ring(player);
+            for (var attempt = 0; attempt < 8 && _ring.Count > 0; attempt++)
+            {
+                var node = _ring[_rng.RangeInt(0, _ring.Count)];
+                var at = node.Transform.Position;
+                var d = Vector3.Distance(at, player);
+                if (d < nearest || d > farthest || !Free(at)) continue;
+                Place(car, node, _rng.Range(0f, 1f) < 0.5f);
+                relocations++;
+                moved++;
+                break;
+            }
+        }
+    }
+
+    /// <summary>The nodes a car may be put back on around <paramref name="player"/>, refreshed as he moves on.</summary>
+    private void Ring(Vector3 player)
+    {
+        _ringCentre = player;
+        _ring.Clear();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(nodes[i].Transform.Position, player);
+            if (d >= nearest * nearest && d <= farthest * farthest) _ring.Add(nodes[i]);
         }
     }
 

@@ -90,6 +90,60 @@ public static class Shapes
         Face(mb, p - along - hy, p - along + hy, p + along + hy, p + along - hy, outward, c);
     }
 
+    /// <summary>An upright tapering trunk without caps: sides only.</summary>
+    public static void Trunk(MeshBuilder mb, Vector3 foot, float baseRadius, float topRadius, float height, int segments, Color c)
+    {
+        var top = foot + new Vector3(0, height, 0);
+        for (var k = 0; k < segments; k++)
+        {
+            var a0 = k * MathF.Tau / segments;
+            var a1 = (k + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
+            var i0 = mb.AddVertex(foot + d0 * baseRadius, d0, c);
+            var i1 = mb.AddVertex(top + d0 * topRadius, d0, c);
+            var i2 = mb.AddVertex(top + d1 * topRadius, d1, c);
+            var i3 = mb.AddVertex(foot + d1 * baseRadius, d1, c);
+            mb.AddTriangle(i0, i2, i1);
+            mb.AddTriangle(i0, i3, i2);
+        }
+    }
+
+    /// <summary>
+    /// A lumpy ball (foliage): a sphere of <paramref name="rings"/> × <paramref name="segments"/> with each point
+    /// pushed in or out a little by <paramref name="seed"/>, shaded lighter on top.
+    /// </summary>
+    public static void Clump(MeshBuilder mb, Vector3 centre, Vector3 radii, int rings, int segments, Color c, float seed)
+    {
+        var start = mb.VertexCount;
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = MathF.PI * r / rings;
+            for (var k = 0; k <= segments; k++)
+            {
+                var theta = MathF.Tau * (k % segments) / segments + (r % 2) * MathF.PI / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                // The same push for the seam's two copies and for every point of a pole.
+                var id = r == 0 || r == rings ? r * 31 : r * 31 + k % segments;
+                var h = MathF.Sin((id + seed * 7.31f) * 12.9898f) * 43758.547f;
+                var push = 0.82f + 0.3f * (h - MathF.Floor(h));
+                var p = new Vector3(n.X * radii.X, n.Y * radii.Y, n.Z * radii.Z) * push;
+                var light = 0.9f + 0.14f * n.Y;
+                mb.AddVertex(centre + p, n, new Color(c.r * light, c.g * light, c.b * light, c.a));
+            }
+        }
+        for (var r = 0; r < rings; r++)
+        {
+            for (var k = 0; k < segments; k++)
+            {
+                var a = start + r * (segments + 1) + k;
+                var b = a + segments + 1;
+                if (r > 0) mb.AddTriangle(a, b, a + 1);
+                if (r < rings - 1) mb.AddTriangle(a + 1, b, b + 1);
+            }
+        }
+    }
+
     /// <summary>A cylinder lying along an axis: built upright then turned.</summary>
     public static void Cylinder(MeshBuilder mb, Vector3 centre, Quaternion rotation, float radius, float length, int segments, Color c)
     {

@@ -32,6 +32,17 @@ public sealed class RangeShowcaseDirector : Component
         yield return new WaitSeconds(0.2f);
         var gm = GameManager.instance;
         if (gm == null) yield break;
+        // The range is the story's second mission: skip a fresh profile's opening and stand before it.
+        var story = Progress.inst;
+        if (story != null && story.currentMission == 0)
+        {
+            story.StopMission();
+            story.missionOn = false;
+            story.missionStop = false;
+            story.currentMission = 1;
+            Clock.TimeScale = 1f;
+            CreateAI.inst?.CreateObjects(true);
+        }
         if (gate != null) gm.TeleportPlayer(gate);
         if (gm.missions.Length > 0 && Objects.Exists(gm.missions[0]))
         {
@@ -51,6 +62,8 @@ public sealed class RangeShowcaseDirector : Component
     protected override void OnFrame()
     {
         var story = Progress.inst;
+        // Started at the gate, the story's own range runs the targets.
+        if (gate != line || (story != null && story.missionOn)) return;
         var gm = GameManager.instance;
         if (story == null || gm?.player == null || line == null || story.targetTire == null) return;
         if (story.hits != shownHits)

@@ -17,14 +17,14 @@ public static class StoryDialogues
     public static readonly EventSystem Resumes = new EndDialoge_3();
 
     /// <summary>Mission 0: off the plane, Andy rings.</summary>
-    public static readonly Dialoge First = Make(Resumes,
+    public static readonly Dialoge First = Make(new EndDialoge_0(),
         P(AndyId, Andy, "Leo! Tell me that was your plane I just heard over the bay.", true),
         P(LeoId, Leo, "Just landed. Ten years, Andy, and the place still smells of diesel and salt."),
         P(AndyId, Andy, "Some things never change. Come to my place, I'll put the kettle on. Follow the arrow, it isn't far."),
         P(LeoId, Leo, "On my way. Don't drink all the good stuff before I get there."));
 
     /// <summary>Mission 0's end: Leo reaches Andy's house.</summary>
-    public static readonly Dialoge Arrival = Make(Resumes,
+    public static readonly Dialoge Arrival = Make(new EndDialoge_1(),
         P(AndyId, Andy, "There he is! Look at you, city boy. Come here."),
         P(LeoId, Leo, "Good to see you, brother. So, what's the news? You said on the phone there was work."),
         P(AndyId, Andy, "There's work, all right. A man called Thomas runs half the docks and always needs people he can trust."),
@@ -96,7 +96,7 @@ public static class StoryDialogues
         P(InstructorId, Instructor, "Eyes down the range. Go."));
 
     /// <summary>The range result.</summary>
-    public static readonly Dialoge RangeResult = Make(Resumes,
+    public static readonly Dialoge RangeResult = Make(new EndDialoge_4(),
         P(InstructorId, Instructor, "Not bad. Not bad at all. Andy wasn't lying for once."),
         P(InstructorId, Instructor, "Hand the guns back at the counter. A man named Thomas called and asked about you. Seems you're wanted."),
         P(LeoId, Leo, "Wanted. Let's hope only by him."));

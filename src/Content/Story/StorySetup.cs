@@ -38,9 +38,21 @@ public static class StorySetup
         }
         Pickups(scene);
         SideJobs(scene);
-        if (story != null) Range(scene, story);
+        if (story != null)
+        {
+            Range(scene, story);
+            Story(scene, story, gm);
+        }
         var pooler = Find<ObjectPooler>(scene);
         if (pooler != null) StoryEffects.AddRings(pooler);
+    }
+
+    /// <summary>A root object by name, switched off or not (scene searches skip inactive objects).</summary>
+    private static SceneObject? Root(Scene scene, string name)
+    {
+        foreach (var root in scene.Roots)
+            if (root.Name == name) return root;
+        return null;
     }
 
     private static T? Find<T>(Scene scene) where T : class
@@ -232,10 +244,61 @@ public static class StorySetup
         }
     }
 
+    /// <summary>The story driver's references: dialogues, the opening's cut-scene, the range's waves, car and buttons.</summary>
+    private static void Story(Scene scene, Progress story, GameManager? gm)
+    {
+        story.firstDialoge ??= StoryDialogues.First;
+        if (story.inTire.Length == 0) story.inTire = new Dialoge?[] { StoryDialogues.RangeRules, StoryDialogues.RangeResult };
+        story.pos_veh_mis_0 ??= scene.FindByName(CityPlaces.PosVehMis0)?.Transform;
+        story.mis1Obj ??= Root(scene, "mis1Obj");
+        story.airlaner ??= StorySounds.Airliner;
+        if (story.cinema == null && CityScene.Current != null) story.cinema = Cinema.Build(CityScene.Current, story.mis1Obj);
+        RangeWaves.Fill(story);
+        var templates = Root(scene, TemplatesRoot) ?? new SceneObject(TemplatesRoot);
+        templates.SetActive(false);
+        if (story.targetVeh == null)
+        {
+            var car = scene.FindByName(Vehicles.VehicleTemplates.RootName)?.Transform.Find(Vehicles.VehicleTemplates.TemplateName(CarStyle.Hatch));
+            if (car != null)
+            {
+                var copy = Objects.Instantiate(car.Object, templates.Transform);
+                copy.Name = "RangeCar";
+                copy.AddComponent<Mis1DestrVeh>();
+                story.targetVeh = copy;
+            }
+        }
+        var pm = Find<PlayerManager>(scene);
+        if (pm != null)
+        {
+            foreach (var w in pm.weapons)
+            {
+                switch (w.ID)
+                {
+                    case 1: story.pistUI ??= w.weapUI; break;
+                    case 11: story.akUI ??= w.weapUI; break;
+                    case 15: story.snipUI ??= w.weapUI; break;
+                    case 20: story.vulkUI ??= w.weapUI; break;
+                }
+            }
+        }
+        if (story.groupUI == null)
+        {
+            var group = new SceneObject("GroupUI").AddComponent<UiGroup>();
+            foreach (var root in scene.Roots)
+            {
+                if (root.GetComponent<Canvas>() == null) continue;
+                if (root.Name is DialoguePanel.CanvasName or PlayerHud.FadeCanvasName or PlayerHud.TextCanvasName) continue;
+                group.members.Add(root);
+            }
+            story.groupUI = group.Object;
+        }
+        _ = gm;
+    }
+
     /// <summary>The pop-up target template and the range's spawn points on the story driver.</summary>
     private static void Range(Scene scene, Progress story)
     {
-        var templates = scene.FindByName(TemplatesRoot) ?? new SceneObject(TemplatesRoot);
+        var templates = Root(scene, TemplatesRoot) ?? new SceneObject(TemplatesRoot);
         templates.SetActive(false);
         story.targetTire ??= Target(templates.Transform);
         if (story.tireSpawns.Count == 0 && scene.FindByName(CityPlaces.TireSpawns) is { } spawns)

@@ -17,6 +17,30 @@ public static class StorySounds
     private static readonly Lazy<AudioClip> Smash = new(() => Crunch("story-crate", 0.45f, 900f, 11));
     private static readonly Lazy<AudioClip> Knock = new(() => Crunch("story-prop", 0.6f, 300f, 23));
     private static readonly Lazy<AudioClip> Honk = new(BuildHorn);
+    private static readonly Lazy<AudioClip> Jet = new(BuildAirliner);
+
+    /// <summary>An airliner passing low overhead, about 20 s: a swelling roar with a whine that drops as it goes by.</summary>
+    public static AudioClip Airliner => Jet.Value;
+
+    private static AudioClip BuildAirliner()
+    {
+        var s = new float[(int)(20.5f * Rate)];
+        var rng = new Lcg(41);
+        float lp = 0f, lp2 = 0f, phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = (float)i / Rate;
+            // Loudest as it passes, about two thirds of the way in.
+            var near = MathF.Exp(-MathF.Pow((t - 13f) / 5f, 2f));
+            var white = rng.Next() * 2f - 1f;
+            lp += 0.06f * (white - lp);
+            lp2 += 0.01f * (lp - lp2);
+            var whine = 1800f - 900f / (1f + MathF.Exp(-(t - 13f)));
+            phase += MathF.Tau * whine / Rate;
+            s[i] = (lp * 1.5f + lp2 * 3f) * (0.15f + near) + 0.05f * near * MathF.Sin(phase);
+        }
+        return new AudioClip("story-airliner", Fade(Normalise(s, 0.8f), 1.5f));
+    }
 
     public static AudioClip PhoneRing => Ring.Value;
 

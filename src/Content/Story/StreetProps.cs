@@ -51,9 +51,12 @@ public static class StreetProps
         var batch = new AreaBatcher();
         CityProps.Build(batch, p with { Position = Vector3.Zero, Yaw = 0f });
         // One mesh per prop, lamp heads included: every renderer costs the visibility pass each frame.
-        var mb = new MeshBuilder();
-        foreach (var area in batch.Build()) mb.AddMesh(area.Mesh, Matrix4x4.Identity);
-        return new Model(mb.Build("prop-" + p.Kind), null);
+        var solid = new MeshBuilder();
+        var glow = new MeshBuilder();
+        foreach (var area in batch.Build())
+            (area.Material == CityMaterials.Glow ? glow : solid).AddMesh(area.Mesh, Matrix4x4.Identity);
+        return new Model(solid.VertexCount > 0 ? solid.Build("prop-" + p.Kind) : null,
+                         glow.VertexCount > 0 ? glow.Build("prop-glow-" + p.Kind) : null);
     }
 
     private static DestrObj Prop(Transform parent, PropPlan p, Model model)

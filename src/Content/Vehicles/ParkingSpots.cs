@@ -34,8 +34,8 @@ public static class ParkingSpots
             if (st.IsBridge || st.Id % StreetInterval != 0 || st.Length < 70f) continue;
             var d = st.Direction;
             var right = new Vector3(d.Z, 0f, -d.X);
-            // In the kerb lane on the right, a third of the way along, facing the traffic's way.
-            var at = Vector3.Lerp(st.From, st.To, 0.35f) + right * (st.HalfWidth - 1.3f);
+            // Against the kerb on the right, clear of the traffic lane, a third of the way along, facing the traffic's way.
+            var at = Vector3.Lerp(st.From, st.To, 0.35f) + right * (st.HalfWidth - 0.9f);
             at.Y = CityLayout.RoadHeight;
             if (NearPlace(layout, at)) continue;
             spots.Add(new Spot(at, Compass(d), StreetStyles[k % StreetStyles.Length], k % DriverInterval == 1));

@@ -49,7 +49,8 @@ public static partial class VehicleTemplates
         };
         ai.forwardSpeed = ForwardSpeedFor(tuning.Police ? PoliceCruise : CivilianCruise, wheelRadius, tuning.Police);
         ai.steerSpeed = 1f;
-        ai.nextNodeDistance = 10f;
+        // Close enough to a junction's way node that a car turning in follows the corner, not the node beyond it.
+        ai.nextNodeDistance = 6f;
         ai.rayCastLentgh = 1f;
         ai.rayCastAngle = 1f;
         // Three metres behind the rear bumper while backing off.

@@ -153,6 +153,11 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             DrawTexturedRadial(tex, r, m, img.FillAmount, color);
             return;
         }
+        if (img.Shape == ImageShape.Circle || Turned(m))
+        {
+            DrawTexturedShape(tex, r, m, color, img.Shape == ImageShape.Circle);
+            return;
+        }
         var full = img.Rect.Rect;
         if (img.Fill == ImageFill.Horizontal) source.Width *= r.Width / full.Width;
         if (img.Fill == ImageFill.Vertical) source.Height *= r.Height / full.Height;
@@ -184,6 +189,48 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         {
             var next = EdgePoint(r, half, angles[i]);
             // Counter-clockwise as seen on screen, like the untextured pie.
+            FanVertex(r, m, r.Center);
+            FanVertex(r, m, next);
+            FanVertex(r, m, prev);
+            FanVertex(r, m, prev);
+            prev = next;
+        }
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The element is turned on screen (a rotated map), so its picture cannot be drawn as a box.</summary>
+    private static bool Turned(Matrix3x2 m) => MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f;
+
+    /// <summary>
+    /// A picture drawn through the element's full transform, turned as the element is; as a disc inside the
+    /// rectangle for round elements (the corner map), else the whole rectangle.
+    /// </summary>
+    private void DrawTexturedShape(Rl.Texture2D tex, UiRect r, Matrix3x2 m, Rl.Color color, bool round)
+    {
+        const int Segments = 48;
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        if (round) half = new Vector2(MathF.Min(half.X, half.Y));
+        var corner = MathF.Atan2(half.X, half.Y);
+        Rl.Rlgl.SetTexture(tex.Id);
+        Rl.Rlgl.Begin((int)Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var count = round ? Segments : 4;
+        var prev = round ? r.Center + new Vector2(0f, half.Y) : EdgePoint(r, half, -corner);
+        for (var i = 1; i <= count; i++)
+        {
+            Vector2 next;
+            if (round)
+            {
+                var a = i * MathF.Tau / Segments;
+                next = r.Center + new Vector2(MathF.Sin(a) * half.X, MathF.Cos(a) * half.Y);
+            }
+            else
+            {
+                // The corners clockwise from the top right.
+                var a = i switch { 1 => corner, 2 => MathF.PI - corner, 3 => MathF.PI + corner, _ => MathF.Tau - corner };
+                next = EdgePoint(r, half, a);
+            }
             FanVertex(r, m, r.Center);
             FanVertex(r, m, next);
             FanVertex(r, m, prev);

@@ -25,6 +25,8 @@ public sealed unsafe class GpuMesh
 
     public static GpuMesh Upload(Runtime.Mesh mesh)
     {
+        // Most meshes fit one part: their vertices go up as they are, only the winding turned round.
+        if (mesh.VertexCount <= MaxVerticesPerPart) return new GpuMesh(new[] { MakeWhole(mesh) }, mesh.Version);
         var parts = new List<Rl.Mesh>();
         var indices = mesh.Indices;
         var remap = new Dictionary<int, int>();
@@ -83,6 +85,45 @@ public sealed unsafe class GpuMesh
         for (var i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
         Rl.Raylib.UploadMesh(ref m, false);
         // The GPU holds the data now; drop the CPU copy (the indices stay: drawing tests for them).
+        FreeCpu(ref m);
+        return m;
+    }
+
+    private static Rl.Mesh MakeWhole(Runtime.Mesh mesh)
+    {
+        var indices = mesh.Indices;
+        var n = mesh.VertexCount;
+        var m = new Rl.Mesh { VertexCount = n, TriangleCount = indices.Length / 3 };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        var pos = m.VerticesAs<Vector3>();
+        var nrm = m.NormalsAs<Vector3>();
+        var col = m.ColorsAs<Rl.Color>();
+        var uv = m.TexCoordsAs<Vector2>();
+        var idx = m.IndicesAs<ushort>();
+        var vs = mesh.Vertices;
+        var ns = mesh.Normals;
+        var cs = mesh.Colors;
+        var us = mesh.Uvs;
+        for (var i = 0; i < n; i++)
+        {
+            pos[i] = RenderSpace.LocalToRender(vs[i]);
+            nrm[i] = RenderSpace.LocalToRender(ns[i]);
+            col[i] = ToDevice(cs[i]);
+            uv[i] = us[i];
+        }
+        // Reversed winding: our fronts are clockwise, the back end's counter-clockwise (after the mirror).
+        var whole = indices.Length / 3 * 3;
+        for (var t = 0; t < whole; t += 3)
+        {
+            idx[t] = (ushort)indices[t];
+            idx[t + 1] = (ushort)indices[t + 2];
+            idx[t + 2] = (ushort)indices[t + 1];
+        }
+        Rl.Raylib.UploadMesh(ref m, false);
         FreeCpu(ref m);
         return m;
     }

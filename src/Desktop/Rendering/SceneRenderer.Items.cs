@@ -26,15 +26,18 @@ public sealed partial class SceneRenderer
         /// <summary>The renderer's own draw distance (0: any).</summary>
         public float maxDistance;
 
-        /// <summary>It has stood still long enough to be drawn into the sun's still map.</summary>
+        /// <summary>It has stood still long enough for its shadow to go into the sun's still map.</summary>
         public bool still;
 
-        /// <summary>It started moving, or came to rest, this frame: the still map must be drawn again if it casts there.</summary>
-        public bool stillChanged;
+        /// <summary>Where its copies gather for the cameras and for the sun's map.</summary>
+        public InstanceBatch batch, casterBatch;
+
+        /// <summary>What the renderer keeps between frames (whether its shadow is in the still map, say).</summary>
+        public PoseCache cache;
     }
 
-    /// <summary>Frames a renderer must stand still before its shadow goes into the still map.</summary>
-    private const int StillFrames = 90;
+    /// <summary>Frames a renderer must stand still before its shadow may go into the still map.</summary>
+    private const int StillFrames = 240;
 
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
@@ -48,8 +51,14 @@ public sealed partial class SceneRenderer
         public int transformVersion = -1;
         public int meshVersion = -1;
         public Runtime.Mesh? mesh;
+        public Runtime.Mesh? batchMesh;
+        public Runtime.Material? material;
+        public InstanceBatch? batch, casterBatch;
         public bool stepped;
         public int stillFrames;
+
+        /// <summary>Its shadow was drawn into the still map when that was last drawn.</summary>
+        public bool inStillMap;
         public Matrix4x4 world, model;
 
         /// <summary>The pose it was drawn at when it last came to rest.</summary>
@@ -90,7 +99,6 @@ public sealed partial class SceneRenderer
             }
             // Objects moved in steps are drawn between steps: their pose changes every frame even when the
             // transform does not. The rest keep last frame's matrices until their transform changes.
-            var wasStill = cache.stillFrames >= StillFrames;
             var same = !cache.stepped && cache.transformVersion == t.Version;
             if (!same)
             {
@@ -115,8 +123,19 @@ public sealed partial class SceneRenderer
             {
                 cache.stillFrames++;
             }
+            // The batches are found once per mesh and material, the first frame a renderer exists (not when it
+            // first comes into view), so a view turning onto new parts of the city allocates nothing.
+            if (cache.batch == null || !ReferenceEquals(cache.batchMesh, mesh) || !ReferenceEquals(cache.material, item.material))
+            {
+                cache.batchMesh = mesh;
+                cache.batch = BatchOf(mesh, item.material);
+                cache.casterBatch = CasterBatchOf(mesh);
+                cache.material = item.material;
+            }
+            item.batch = cache.batch;
+            item.casterBatch = cache.casterBatch!;
             item.still = cache.stillFrames >= StillFrames;
-            item.stillChanged = item.still != wasStill;
+            item.cache = cache;
             item.world = cache.world;
             item.model = cache.model;
             item.bounds = r.WorldBounds;

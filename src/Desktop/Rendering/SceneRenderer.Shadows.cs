@@ -21,6 +21,9 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>How much bigger than the view needs the still map is drawn, so it lasts while the view moves and turns.</summary>
     private const float StillMargin = 1.3f;
 
+    /// <summary>Share of the shadow distance out to which moving things cast.</summary>
+    private const float MovingShadowShare = 0.6f;
+
     // The region the still map covers and what it was drawn for.
     private Vector3 _stillCentre;
     private float _stillRadius;
@@ -99,8 +102,9 @@ public sealed unsafe partial class SceneRenderer
         var bias = 2f * texel / (back + r);
         _pass.ShadowParams = new Vector4(bias, Maths.Clamp01(RenderSettings.ShadowStrength), reach, 1f / (0.15f * reach));
 
-        var changed = SortCasters(main, frustum, eye);
-        var restill = !fits || changed;
+        var restill = !fits || SortCasters(main, frustum, eye, reach, false);
+        // Drawn again: what stands still now goes in, whatever it was last time.
+        if (restill) SortCasters(main, frustum, eye, reach, true);
 
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
         Rl.Rlgl.PushMatrix();
@@ -116,6 +120,7 @@ public sealed unsafe partial class SceneRenderer
             _sunMap.BeginStatic();
             DrawCasterList(_stillCasters);
             SunShadowMap.End();
+            MarkStillMap();
             _receivers.KeepStill();
             _stillValid = true;
             StillShadowRedraws++;
@@ -138,14 +143,18 @@ public sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>
-    /// Splits this frame's casters inside the sun's view into those standing still and those moving; true
-    /// when one of them started or stopped moving (its shadow in the still map is then wrong).
+    /// Splits this frame's casters inside the sun's view into those whose shadow the still map holds and the
+    /// rest; true when one in the still map has started moving (its shadow there is then left behind).
+    /// Something that comes to rest is drawn as moving until the still map is next drawn anyway.
     /// </summary>
-    private bool SortCasters(Runtime.Camera main, in Frustum frustum, Vector3 eye)
+    private bool SortCasters(Runtime.Camera main, in Frustum frustum, Vector3 eye, float reach, bool restill)
     {
+        // What moves is drawn every frame: beyond this its shadow is a few pixels and not worth the triangles.
+        var movingReach = MovingShadowShare * reach;
+        var movingReach2 = movingReach * movingReach;
         _stillCasters.Clear();
         _movingCasters.Clear();
-        var changed = false;
+        var stale = false;
         var ground = RenderSettings.ShadowPlaneHeight + 0.05f;
         for (var i = 0; i < _itemCount; i++)
         {
@@ -155,11 +164,19 @@ public sealed unsafe partial class SceneRenderer
             var b = item.bounds;
             if (b.Max.Y <= ground || b.extents.Y < 0.025f) continue;
             if (!frustum.Intersects(b)) continue;
-            if (item.still) _stillCasters.Add(i);
-            else _movingCasters.Add(i);
-            changed |= item.stillChanged;
+            var inMap = restill ? item.still : item.cache.inStillMap;
+            if (inMap && item.still) _stillCasters.Add(i);
+            else if (Vector3.DistanceSquared(b.ClosestPoint(eye), eye) <= movingReach2) _movingCasters.Add(i);
+            stale |= inMap && !item.still;
         }
-        return changed;
+        return stale;
+    }
+
+    /// <summary>Marks which renderers' shadows the still map now holds (every one it covers is looked at).</summary>
+    private void MarkStillMap()
+    {
+        for (var i = 0; i < _itemCount; i++) _items[i].cache.inStillMap = false;
+        for (var n = 0; n < _stillCasters.Count; n++) _items[_stillCasters[n]].cache.inStillMap = true;
     }
 
     private void DrawCasterList(List<int> casters)
@@ -169,11 +186,7 @@ public sealed unsafe partial class SceneRenderer
             var i = casters[n];
             ref var item = ref _items[i];
             _receivers.AddCaster(item.bounds);
-            if (!_casterBatches.TryGetValue(item.mesh, out var batch))
-            {
-                batch = new InstanceBatch();
-                _casterBatches[item.mesh] = batch;
-            }
+            var batch = item.casterBatch;
             if (batch.items.Count == 0) _casterBatchesInUse.Add(batch);
             batch.items.Add(i);
         }
@@ -212,6 +225,17 @@ public sealed unsafe partial class SceneRenderer
             list.Clear();
         }
         _casterBatchesInUse.Clear();
+    }
+
+    /// <summary>The sun map's batch of copies of one mesh (any material), made the first time the mesh shows up.</summary>
+    private InstanceBatch CasterBatchOf(Runtime.Mesh mesh)
+    {
+        if (!_casterBatches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch();
+            _casterBatches[mesh] = batch;
+        }
+        return batch;
     }
 
     private void EnsureDepthShaders()

@@ -9,8 +9,9 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>Copies of one mesh with one material seen this pass, drawn in one call when there are enough.</summary>
     private sealed class InstanceBatch
     {
-        public readonly List<int> items = new();
-        public Matrix4x4[] matrices = new Matrix4x4[16];
+        public readonly List<int> items = new(4);
+        // Made at the first instanced draw: most meshes (the city's batches) are only ever drawn one at a time.
+        public Matrix4x4[] matrices = Array.Empty<Matrix4x4>();
 
         /// <summary>Drawing order: many small copies first, then single meshes from small to large.</summary>
         public float order;
@@ -67,12 +68,7 @@ public sealed unsafe partial class SceneRenderer
     private void Queue(int index)
     {
         ref var item = ref _items[index];
-        var key = (item.mesh, item.material);
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new InstanceBatch();
-            _batches[key] = batch;
-        }
+        var batch = item.batch;
         if (batch.items.Count == 0)
         {
             _batchesInUse.Add(batch);
@@ -80,6 +76,18 @@ public sealed unsafe partial class SceneRenderer
         }
         batch.items.Add(index);
         if (batch.items.Count == InstancingThreshold) batch.order = -1f;
+    }
+
+    /// <summary>The batch of copies of one mesh with one material, made the first time that pair shows up.</summary>
+    private InstanceBatch BatchOf(Runtime.Mesh mesh, Runtime.Material material)
+    {
+        var key = (mesh, material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch();
+            _batches[key] = batch;
+        }
+        return batch;
     }
 
     private void FlushOpaque()

@@ -43,6 +43,7 @@ public sealed partial class AIManager
             player?.shootEvent?.Invoke(player.Transform, Transform, true, false);
         }
 
+        if (aiState == AIStates.inCar || m_AIVehicle != null) DeathInCar();
         if (m_AIVehicle != null)
         {
             m_AIVehicle.vehicleStatus = VehicleStatus.EmptyOn;

@@ -15,6 +15,9 @@ public sealed partial class AIManager
 
     public const float RunOverDamage = 200f;
 
+    /// <summary>Cruising speed a panicking driver puts its car up to.</summary>
+    public const float PanicForwardSpeed = 8f;
+
     // Reactions waiting out their delay. A puncher hit again and again is the only one with several at once;
     // a fixed set of slots keeps them free of allocation.
     private const int ReactionSlots = 4;
@@ -79,8 +82,26 @@ public sealed partial class AIManager
     {
         var sm = states;
         if (dead || sm == null || sm.states.isDead || !Objects.Exists(fighterPos)) return;
-        // Seated characters keep their seat until the vehicle work gives them their own answers.
-        if (aiState == AIStates.inCar) return;
+        if (aiState == AIStates.inCar)
+        {
+            // Blows never reach a seat. Gunfire: a shooter gets out to shoot; anyone else floors it.
+            if (!shoot) return;
+            if (aiAgressive == AIAgressive.shooter)
+            {
+                outShooting = true;
+                target = fighterPos;
+            }
+            else
+            {
+                if (m_AIVehicle != null)
+                {
+                    m_AIVehicle.react = true;
+                    m_AIVehicle.forwardSpeed = PanicForwardSpeed;
+                }
+                fear = true;
+            }
+            return;
+        }
         if (shoot)
         {
             if (aiState == AIStates.onFire) return;
@@ -159,6 +180,8 @@ public sealed partial class AIManager
     public void TargetDeath()
     {
         target = null;
+        // A seated character stays in its seat sequence: standing it down there would strand it in the car.
+        if (aiState == AIStates.inCar) return;
         if (navAgent != null && navAgent.IsActiveAndEnabled) navAgent.IsStopped = true;
         if (states != null)
         {

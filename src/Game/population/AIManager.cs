@@ -196,7 +196,8 @@ public sealed partial class AIManager : Component
                 break;
             case AIStates.taxi:
                 AimPosition();
-                sm.AITick(delta);
+                if (onTaxi) TaxiSequence();
+                else sm.AITick(delta);
                 break;
         }
     }

@@ -6,13 +6,8 @@ namespace Bayside.Game;
 // Four short rays from the front: straight ahead, the two diagonals, and one back from the rear while backing off.
 public sealed partial class AIVehicle
 {
-    /// <summary>Hits a sensor ray keeps; the vehicle's own body is skipped among them.</summary>
-    private const int RayHits = 6;
-
     /// <summary>Speed (speed units) below which a car with something ahead creeps on instead of braking.</summary>
     public const float CreepSpeed = 3f;
-
-    private readonly RaycastHit[] _rayHits = new RaycastHit[RayHits];
 
     // The traffic component of the root a ray last hit, so the scans look nothing up while the same car stays ahead.
     private Transform? _seenRoot;
@@ -81,23 +76,20 @@ public sealed partial class AIVehicle
         hitting = any;
     }
 
-    /// <summary>Nearest hit that is not part of this vehicle; its distance and the root of what was hit.</summary>
+    /// <summary>
+    /// Nearest hit, its distance and the root of what was hit. Every ray starts outside the body (ahead of the
+    /// front bumper, or behind the rear one looking back), so the vehicle cannot see itself.
+    /// </summary>
     private bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out float distance, out Transform? root)
     {
         distance = 0f;
         root = null;
-        if (length <= 0f) return false;
-        var n = Runtime.Physics.RaycastAll(origin, direction, _rayHits, length, mask);
-        var own = Transform;
-        for (var i = 0; i < n; i++)
-        {
-            var r = _rayHits[i].Transform.Root;
-            if (r == own) continue;
-            distance = _rayHits[i].Distance;
-            root = r;
-            return true;
-        }
-        return false;
+        if (length <= 0f || !Runtime.Physics.Raycast(origin, direction, out var hit, length, mask)) return false;
+        var r = hit.Transform.Root;
+        if (r == Transform) return false;
+        distance = hit.Distance;
+        root = r;
+        return true;
     }
 
     /// <summary>Starts the blocked state: a wait drawn in [min, max] and one honk, unless already waiting.</summary>

@@ -15,6 +15,12 @@ public sealed partial class AIVehicle
     /// <summary>Seconds of clear sensors that end the blocked state.</summary>
     public const float ClearAfter = 1f;
 
+    /// <summary>Steering target (degrees) beyond which a car brakes down to <see cref="TurnSpeed"/>.</summary>
+    public const float SharpTurn = 35f;
+
+    /// <summary>Cornering speed in speed units (about 4.4 m/s): round a corner of 6 m without sliding wide.</summary>
+    public const float TurnSpeed = 12f;
+
     /// <summary>Seconds between scans while the way is clear.</summary>
     public const float ScanInterval = 0.1f;
 
@@ -84,6 +90,9 @@ public sealed partial class AIVehicle
                 }
             }
         }
+
+        // Into a sharp turn the car slows to a speed its tyres can take round a junction corner.
+        if (MathF.Abs(targetAngle) > SharpTurn && vehicleSpeed > TurnSpeed && !RearGear) AIBrake = true;
 
         var divisor = policeAI ? 30f : 50f;
         if (!AIBrake && !RearGear) AIAccel = currentFwdSpeed / divisor;

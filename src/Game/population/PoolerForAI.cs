@@ -1,15 +1,37 @@
+using System.Numerics;
 using Bayside.Runtime;
 
 namespace Bayside.Game;
 
 /// <summary>
-/// Stand-in for the pools of characters and vehicles: for now only the return of a wrecked or finished object,
-/// which is switched off, parked under the pooler and kept in its kind's list. The spawner work adds the
-/// templates, the filling and the taking.
+/// The pools of pedestrians, police units and vehicles: one list per kind of inactive copies, filled when the
+/// city starts and grown by one whenever a kind runs dry. The spawner takes from them; despawning, deaths and
+/// explosions give back to them.
 /// </summary>
 public sealed class PoolerForAI : Component
 {
     public static PoolerForAI? instance;
+
+    /// <summary>Where new characters are made (on the walkable mesh, out of sight).</summary>
+    public Transform? navmeshPoint;
+
+    // Templates and copies made of each at start-up.
+    public SceneObject[] citizens = Array.Empty<SceneObject>();
+    public int amountH;
+    public SceneObject[] vehicles = Array.Empty<SceneObject>();
+    public int amountV;
+    public SceneObject[] polices = Array.Empty<SceneObject>();
+    public int amountPol;
+    public SceneObject[] swats = Array.Empty<SceneObject>();
+    public int amountSWAT;
+    public SceneObject[] soldiers = Array.Empty<SceneObject>();
+    public int amountSold;
+    public SceneObject[] polVeh = Array.Empty<SceneObject>();
+    public int amountPolVeh;
+    public SceneObject[] swatVeh = Array.Empty<SceneObject>();
+    public int amountSWATVeh;
+    public SceneObject[] soldVeh = Array.Empty<SceneObject>();
+    public int amountSoldVeh;
 
     public List<SceneObject> poolCitizens = new();
     public List<SceneObject> poolVehicles = new();
@@ -19,6 +41,8 @@ public sealed class PoolerForAI : Component
     public List<SceneObject> poolPolVehicles = new();
     public List<SceneObject> poolSWATVehicles = new();
     public List<SceneObject> poolSoldVehicles = new();
+
+    private readonly GameRandom _rng = new(3606);
 
     protected override void OnCreate()
     {
@@ -31,6 +55,14 @@ public sealed class PoolerForAI : Component
         poolPolVehicles = new List<SceneObject>();
         poolSWATVehicles = new List<SceneObject>();
         poolSoldVehicles = new List<SceneObject>();
+        Fill(PoolObjs.humans, amountH);
+        Fill(PoolObjs.vehicles, amountV);
+        Fill(PoolObjs.polices, amountPol);
+        Fill(PoolObjs.swats, amountSWAT);
+        Fill(PoolObjs.soldiers, amountSold);
+        Fill(PoolObjs.polVeh, amountPolVeh);
+        Fill(PoolObjs.swatVeh, amountSWATVeh);
+        Fill(PoolObjs.soldVeh, amountSoldVeh);
     }
 
     protected override void OnDestroyed()
@@ -51,6 +83,72 @@ public sealed class PoolerForAI : Component
         PoolObjs.soldVeh => poolSoldVehicles,
         _ => null,
     };
+
+    /// <summary>The templates of <paramref name="kind"/>.</summary>
+    public SceneObject[] TemplatesOf(PoolObjs kind) => kind switch
+    {
+        PoolObjs.humans => citizens,
+        PoolObjs.polices => polices,
+        PoolObjs.swats => swats,
+        PoolObjs.soldiers => soldiers,
+        PoolObjs.vehicles => vehicles,
+        PoolObjs.polVeh => polVeh,
+        PoolObjs.swatVeh => swatVeh,
+        PoolObjs.soldVeh => soldVeh,
+        _ => Array.Empty<SceneObject>(),
+    };
+
+    private static bool IsCharacter(PoolObjs kind) => kind <= PoolObjs.soldiers;
+
+    private void Fill(PoolObjs kind, int count)
+    {
+        var templates = TemplatesOf(kind);
+        var pool = PoolOf(kind)!;
+        for (var t = 0; t < templates.Length; t++)
+        {
+            if (templates[t] == null) continue;
+            for (var i = 0; i < count; i++) pool.Add(MakeCopy(kind, templates[t]));
+        }
+    }
+
+    /// <summary>An inactive copy under the pooler: characters at the walkable point, vehicles at the template's own pose.</summary>
+    private SceneObject MakeCopy(PoolObjs kind, SceneObject template)
+    {
+        var t = template.Transform;
+        var at = IsCharacter(kind) ? navmeshPoint?.Position ?? Transform.Position : t.Position;
+        var rotation = IsCharacter(kind) ? Quaternion.Identity : t.Rotation;
+        var copy = Objects.Instantiate(template, at, rotation, Transform);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    /// <summary>
+    /// An object of <paramref name="kind"/> out of its pool, live and unparented at the pose; an empty pool first
+    /// grows by one copy of a random template. None for a kind without templates.
+    /// </summary>
+    public SceneObject? TakeFromPool(PoolObjs kind, Vector3 position, Quaternion rotation)
+    {
+        var pool = PoolOf(kind);
+        if (pool == null) return null;
+        if (pool.Count == 0)
+        {
+            var templates = TemplatesOf(kind);
+            if (templates.Length == 0) return null;
+            var template = templates[_rng.RangeInt(0, templates.Length)];
+            if (template == null) return null;
+            pool.Add(MakeCopy(kind, template));
+        }
+        var index = _rng.RangeInt(0, pool.Count);
+        var o = pool[index];
+        // Swap-remove: the order of a pool means nothing, the draw is random.
+        pool[index] = pool[^1];
+        pool.RemoveAt(pool.Count - 1);
+        // Placed before it wakes, so its first callbacks see where it is.
+        o.Transform.SetParent(null, false);
+        o.Transform.SetPositionAndRotation(position, rotation);
+        o.SetActive(true);
+        return o;
+    }
 
     /// <summary>Switches <paramref name="go"/> off under the pooler and keeps it in its kind's pool (a kind outside the eight is only parked).</summary>
     public void ReturnInPool(PoolObjs kind, SceneObject go)

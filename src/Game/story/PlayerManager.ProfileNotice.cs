@@ -8,15 +8,16 @@ public sealed partial class PlayerManager
 {
     public const float ProfileNoticeTime = 8f;
 
-    public const string DamagedProfileText = "Your saved game could not be read, so a new game has begun.\nThe old save is kept as ";
-    public const string ReadOnlyProfileText = "Your saved game is read-only.\nProgress will not be saved.";
-    public const string NewerProfileText = "Your saved game is from a newer version. It is left untouched,\nand progress will not be saved.";
-    public const string UnusableProfileText = "Your saved game cannot be opened.\nProgress will not be saved.";
+    // The box holds two short lines: the kept copy by its name (it sits beside the save; the log has the full path).
+    public const string DamagedProfileText = "Your save could not be read: a new game has begun.\nOld save kept as ";
+    public const string ReadOnlyProfileText = "Your save is read-only.\nProgress will not be saved.";
+    public const string NewerProfileText = "Your save is from a newer version and is left untouched.\nProgress will not be saved.";
+    public const string UnusableProfileText = "Your save cannot be opened.\nProgress will not be saved.";
 
     /// <summary>The notice for the profile's condition, or null when the profile saves normally.</summary>
     public static string? ProfileNotice(PreferencesStore store) => store.Condition switch
     {
-        ProfileCondition.DamagedKeptAside => DamagedProfileText + store.KeptCopyPath,
+        ProfileCondition.DamagedKeptAside => DamagedProfileText + Path.GetFileName(store.KeptCopyPath),
         ProfileCondition.ReadOnly => ReadOnlyProfileText,
         ProfileCondition.WrittenByNewerBuild => NewerProfileText,
         ProfileCondition.Unusable => UnusableProfileText,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayside.Runtime;
 
 namespace Bayside.Game;
@@ -113,6 +114,7 @@ public sealed partial class DriveVehicle
                 gettingIntoOut = true;
                 gm.canCheckObstcl = false;
                 CarStatus(5);
+                leftHandle = ClearExit();
                 if (m_AIVehicle != null) m_AIVehicle.vehicleStatus = VehicleStatus.EmptyOn;
                 m_VehicleControl?.carSounds.openDoor?.Play();
                 playerCarStatus = PlayerCarStatus.OutCar;
@@ -187,12 +189,44 @@ public sealed partial class DriveVehicle
         Show(gm.Car_UI, false);
         gettingOnCar = false;
         Transform.SetParent(null, true);
+        // Out by the other door or the roof, the climb is longer than the clip: finish it at the spot.
+        if (leftHandle != null && leftHandle != _driverDoor?.exit) Transform.Position = leftHandle.Position;
         var sounds = m_VehicleControl?.carSounds;
         ForgetVehicle();
         ComponentsStatus(true);
         sounds?.closeDoor?.Play();
         KeepYawOnly();
         playerCarStatus = PlayerCarStatus.Idle;
+    }
+
+    /// <summary>
+    /// Where the player climbs out: the driver's door, unless a wall or another car stands there (a car wedged
+    /// against a house); then the other door, and with both blocked the roof, so a stuck car can always be left.
+    /// </summary>
+    private Transform? ClearExit()
+    {
+        var car = carComponents;
+        if (car == null || car.doors.Count == 0) return leftHandle;
+        for (var i = 0; i < car.doors.Count && i < 2; i++)
+        {
+            if (car.doors[i].exit is { } exit && ExitIsClear(exit.Position, car.Transform.Root)) return exit;
+        }
+        _roofExit ??= new SceneObject("RoofExit").Transform;
+        var root = car.Transform.Root;
+        var seat = car.sitPoint.Count > 0 && car.sitPoint[0] != null ? car.sitPoint[0].Position : root.Position;
+        _roofExit.SetPositionAndRotation(seat + root.Up * RoofExitHeight, Rotations.Euler(0f, root.EulerAngles.Y, 0f));
+        return _roofExit;
+    }
+
+    /// <summary>A standing character fits at <paramref name="spot"/>: nothing solid but its own car there.</summary>
+    private bool ExitIsClear(Vector3 spot, Transform car)
+    {
+        var n = Physics.OverlapSphere(spot + new Vector3(0f, 1f, 0f), ExitClearance, _exitOverlaps, ExitBlockers, QueryTriggers.Ignore);
+        for (var i = 0; i < n; i++)
+        {
+            if (_exitOverlaps[i].Transform.Root != car) return false;
+        }
+        return true;
     }
 
     /// <summary>The approach failed (blocked, too slow, pushed away): back on foot, press again to retry.</summary>

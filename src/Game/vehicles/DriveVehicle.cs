@@ -91,6 +91,17 @@ public sealed partial class DriveVehicle : Component
     private AIManager? _pulledDriver;
     private bool _heliSwitched;
     private PressedKeyCode[][] _pressed = Array.Empty<PressedKeyCode[]>();
+    private readonly Collider[] _exitOverlaps = new Collider[8];
+    private Transform? _roofExit;
+
+    /// <summary>Radius of the room a character needs to stand at a door's exit.</summary>
+    public const float ExitClearance = 0.3f;
+
+    /// <summary>Height above the driver's seat of the spot on the roof used when both doors are blocked.</summary>
+    public const float RoofExitHeight = 1.3f;
+
+    /// <summary>What blocks a door's exit: the world and vehicles.</summary>
+    private const int ExitBlockers = (1 << Layers.Default) | (1 << Layers.Vehicles);
 
     protected override void OnCreate()
     {

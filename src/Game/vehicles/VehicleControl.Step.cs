@@ -8,6 +8,12 @@ public sealed partial class VehicleControl
     /// <summary>Speed units per metre per second.</summary>
     public const float SpeedUnitsPerMetrePerSecond = 2.7f;
 
+    /// <summary>Above this speed (speed units) the player's car sweeps its collisions.</summary>
+    public const float SweptCollisionSpeed = 80f;
+
+    /// <summary>Above this speed any other car does too (a chase).</summary>
+    public const float SweptTrafficSpeed = 130f;
+
     /// <summary>Tyre looseness never goes below this, so the stiffness it divides stays finite.</summary>
     private const float MinLooseness = 0.01f;
 
@@ -23,6 +29,11 @@ public sealed partial class VehicleControl
         if (slip2 != 0f) slip2 = Maths.MoveTowards(slip2, 0f, 0.1f);
 
         myRigidbody.CenterOfMass = carSetting.shiftCentre;
+        // A car into a house at speed would sink a step's travel into the wall, and the way out of that is
+        // through the house's base, under the road. Swept collision keeps it at the wall; it costs collision
+        // work, so the player's car pays for it above speed 80 and traffic only when it races.
+        var sweep = speed > (AIVScript.vehicleStatus == VehicleStatus.Player ? SweptCollisionSpeed : SweptTrafficSpeed);
+        if (myRigidbody.ContinuousCollision != sweep) myRigidbody.ContinuousCollision = sweep;
         ReadCommands();
         if (carSetting.carSteer is { } wheelModel)
             wheelModel.LocalEulerAngles = new Vector3(steerCurAngle.X, steerCurAngle.Y, steerCurAngle.Z + steer * -120f);

@@ -28,6 +28,9 @@ public sealed partial class RigidBody : Component
     private float _bounciness;
 
     internal PhysicsBody? body;
+
+    /// <summary>This body's simulation body while its object is inactive, kept for when it comes back (pooled objects).</summary>
+    internal PhysicsBody? parked;
     internal bool queuedForSync;
     internal Vector3 forceSum;
     internal Vector3 torqueSum;
@@ -93,6 +96,23 @@ public sealed partial class RigidBody : Component
             if (Synced() is { } b) b.Jitter.AffectedByGravity = value;
         }
     }
+
+    /// <summary>
+    /// Sweeps the body's motion within each step, so a fast body stops at a surface instead of sinking into it
+    /// by a step's travel (which the solver then resolves by the shortest way out, not always the way it came).
+    /// Costs collision work: for fast bodies only, such as vehicles.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Synced() is { } b) b.Jitter.EnableCcd = value;
+        }
+    }
+
+    private bool _continuous;
 
     /// <summary>Surface friction of all the body's colliders (0 slides freely); a contact uses the pair's combination.</summary>
     public float Friction
@@ -236,6 +256,7 @@ public sealed partial class RigidBody : Component
     internal override void ResetCopyState()
     {
         body = null;
+        parked = null;
         queuedForSync = false;
         forceSum = Vector3.Zero;
         torqueSum = Vector3.Zero;
@@ -271,6 +292,7 @@ public sealed partial class RigidBody : Component
         b.Jitter.AffectedByGravity = _useGravity;
         b.Jitter.Friction = _friction;
         b.Jitter.Restitution = _bounciness;
+        b.Jitter.EnableCcd = _continuous;
         b.Jitter.Velocity = _velocity.ToJ();
         b.Jitter.AngularVelocity = _angularVelocity.ToJ();
     }

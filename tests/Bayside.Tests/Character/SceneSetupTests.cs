@@ -51,6 +51,10 @@ public sealed class SceneSetupTests
         SceneCatalog.RegisterAll();
         host.LoadScene(SceneCatalog.CityIndex);
         host.RunFrames(2);
+        // A new game opens with a cut-scene; a key skips it, and the story hands the player over.
+        host.Input.Press(Key.Space);
+        Assert.True(host.RunUntil(() => Camera.Main?.Rig is CameraHandler, 600));
+        host.RunFrames(2);
 
         var players = new List<SceneObject>();
         Objects.FindAllWithTag(Tags.Player, players);

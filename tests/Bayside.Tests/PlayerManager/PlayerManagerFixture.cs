@@ -42,7 +42,7 @@ internal sealed class PlayerManagerFixture : IDisposable
     /// <param name="seed">Writes to the store before the scene starts.</param>
     /// <param name="start">Runs the first frame, which loads the save.</param>
     /// <param name="extra">Adds more to the scene after the fixture's own objects.</param>
-    /// <param name="more">Builds more into the same scene, after the rest.</param>
+    /// <param name="more">Builds more into the same scene, after the rest, with the fixture at hand.</param>
     public PlayerManagerFixture(Action? seed = null, bool start = true, Action<Scene>? extra = null, Action<PlayerManagerFixture>? more = null)
     {
         Host = CharacterFixture.Host();
@@ -53,7 +53,25 @@ internal sealed class PlayerManagerFixture : IDisposable
             extra?.Invoke(s);
             more?.Invoke(this);
         });
-        if (start) Host.RunFrame();
+        if (start)
+        {
+            Host.RunFrame();
+            StopTheOpening();
+        }
+    }
+
+    /// <summary>
+    /// A fresh profile starts the story's opening on load; the player manager's checks want the city as it
+    /// is after it (the opening's script has tests of its own), so it is stopped here.
+    /// </summary>
+    public void StopTheOpening()
+    {
+        if (!Story.missionOn || Story.currentMission != 0) return;
+        Story.StopMission();
+        Story.missionOn = false;
+        Story.missionStop = false;
+        Spawner.CreateObjects(true);
+        Clock.TimeScale = 1f;
     }
 
     public void Dispose() => Host.Dispose();

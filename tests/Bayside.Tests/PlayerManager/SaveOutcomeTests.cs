@@ -78,7 +78,7 @@ public sealed class SaveOutcomeTests
             {
                 case Found.Damaged:
                     Assert.StartsWith(PlayerManager.DamagedProfileText, shown, StringComparison.Ordinal);
-                    Assert.EndsWith(Assert.Single(dir.DamagedFiles()), shown, StringComparison.Ordinal);
+                    Assert.EndsWith(Path.GetFileName(Assert.Single(dir.DamagedFiles())), shown, StringComparison.Ordinal);
                     Assert.Equal(0, f.Pm.money);
                     break;
                 case Found.NewerBuild:

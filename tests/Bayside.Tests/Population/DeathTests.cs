@@ -37,6 +37,8 @@ public sealed class DeathTests
             near.reactionDistance = 26.5f;
         });
         rig.Police.stars = stars;
+        // Held, so the booked killings stay in the count instead of turning into stars.
+        rig.Police.canStars = false;
         rig.Spawner.createPolice = false;
         if (kind == Kind.Mission)
         {

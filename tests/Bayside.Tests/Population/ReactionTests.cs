@@ -116,7 +116,8 @@ public sealed class ReactionTests
         sm.ExplosionHit(500f, true, true);
         rig.Host.RunSeconds(0.5f);
         Assert.True(cop.dead);
-        Assert.Equal(0, rig.Police.stars);
+        // The killing itself brings the first star; the reaction it cut short would have brought a second.
+        Assert.Equal(1, rig.Police.stars);
         Assert.NotEqual(AIStates.shoot, cop.aiState);
     }
 

@@ -36,6 +36,22 @@ public sealed class DriveModelTests
     }
 
     [Fact]
+    public void Letting_off_at_180_brakes_every_wheel_and_slows_the_car()
+    {
+        using var rig = new CarRig();
+        rig.Host.Input.Hold(Key.W);
+        Assert.True(rig.StepsUntil(() => rig.Car.speed >= 180f, 4000) >= 0, "reached 180");
+        rig.Host.Input.Release(Key.W);
+        rig.Step(2);
+        Assert.Equal(0f, rig.Car.accel);
+        Assert.All(rig.Car.Wheels, w => Assert.Equal(1000f, w.collider.BrakeTorque));
+        Assert.All(rig.Car.Wheels, w => Assert.Equal(0f, w.collider.MotorTorque));
+        // The idle brake against heavy wheels: some 4 m/s² (11 speed units a second), never a coast.
+        rig.Step(148);
+        Assert.InRange(rig.Car.speed, 130f, 160f);
+    }
+
+    [Fact]
     public void The_hand_brake_locks_the_back_wheels_and_lets_the_front_ones_roll()
     {
         using var rig = new CarRig();
@@ -348,6 +364,18 @@ public sealed class DriveModelTests
         var wall = new SceneObject("Wall") { Tag = tag };
         wall.Transform.Position = new Vector3(0f, 1.5f, -1450f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
+    }
+
+    [Fact]
+    public void A_crash_at_speed_with_swept_collision_still_loosens_the_other_cars_tyres_fully()
+    {
+        VehicleControl? other = null;
+        using var rig = new CarRig(extra: () => other = ParkedAhead());
+        rig.Body.Velocity = new Vector3(0f, 0f, 45f);
+        var hit = rig.StepsUntil(() => other!.slip2 > 0f, 200);
+        Assert.True(hit >= 0, "hit the parked car");
+        // Hit at some 38 m/s: the looseness is at its ceiling, not what is left once the impact has been taken.
+        Assert.Equal(10f, other!.slip2);
     }
 
     private static VehicleControl ParkedAhead()

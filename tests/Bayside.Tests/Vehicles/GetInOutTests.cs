@@ -107,6 +107,46 @@ public sealed class GetInOutTests
         Assert.True(Vector3.Distance(rig.Player.Transform.Position, rig.Seats.doors[0].exit!.Position) < 0.3f, "left side");
     }
 
+    public enum Wedged
+    {
+        LeftSide,
+        BothSides,
+    }
+
+    [Theory]
+    [InlineData(Wedged.LeftSide)]
+    [InlineData(Wedged.BothSides)]
+    public void A_car_wedged_against_houses_is_left_by_the_free_door_or_over_the_roof(Wedged wedged)
+    {
+        using var rig = new GetInRig();
+        rig.Press(0);
+        Assert.True(rig.Within(10f, () => rig.Seated));
+        var car = rig.Car.Transform;
+        var sides = wedged == Wedged.LeftSide ? new[] { -1f } : new[] { -1f, 1f };
+        foreach (var side in sides)
+        {
+            // A house wall pressed against the car's flank, where the door's exit is.
+            var exit = rig.Seats.doors[side < 0 ? 0 : 1].exit!.Position;
+            var wall = new SceneObject("House" + side) { Layer = Layers.Default };
+            wall.Transform.SetPositionAndRotation(new Vector3(exit.X + side * 2f, 5f, exit.Z), car.Rotation);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4.4f, 10f, 12f);
+        }
+        rig.Host.RunFrames(2);
+
+        rig.Press(1);
+        Assert.True(rig.Within(8f, () => rig.OnFoot), "the player got out");
+        var at = rig.Player.Transform.Position;
+        if (wedged == Wedged.LeftSide)
+        {
+            Assert.True(Vector3.Distance(at, rig.Seats.doors[1].exit!.Position) < 0.3f, $"at {at}, not by the right door");
+        }
+        else
+        {
+            Assert.True(at.Y > car.Position.Y + 1f, $"at {at}: not on the roof");
+            Assert.InRange(at.X - car.Position.X, -1f, 1f);
+        }
+    }
+
     [Fact]
     public void Through_a_door_already_open_the_player_climbs_straight_in()
     {

@@ -78,6 +78,9 @@ internal sealed class GetInRig : IDisposable
     /// <summary>Runs frames until the condition holds; false if it never did within <paramref name="seconds"/>.</summary>
     public bool Within(float seconds, Func<bool> condition) => Host.RunUntil(condition, (int)(seconds / Clock.FixedDelta));
 
+    /// <summary>The player fires a shot (its shot event), as the characters hear it.</summary>
+    public void PlayerShootsNear() => Player.shootEvent?.Invoke(Player.Transform, null, true, false);
+
     public bool Seated => Drive.playerCarStatus == PlayerCarStatus.Sit;
 
     public bool OnFoot => !Drive.gettingOnCar && Drive.playerCarStatus == PlayerCarStatus.Idle;

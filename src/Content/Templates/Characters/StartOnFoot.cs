@@ -9,9 +9,14 @@ namespace Bayside.Content.Templates.Characters;
 /// </summary>
 public sealed class StartOnFoot : Component
 {
+    /// <summary>Stands where placed (loitering) instead of wandering, until something makes it react.</summary>
+    public bool loiter;
+
     protected override void OnFirstFrame()
     {
-        GetComponent<AIManager>()?.Init(null);
+        var brain = GetComponent<AIManager>();
+        brain?.Init(null);
+        if (loiter) brain?.ChangeAIState(AIStates.stay);
         Enabled = false;
     }
 }

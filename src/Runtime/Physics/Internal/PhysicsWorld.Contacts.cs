@@ -11,6 +11,9 @@ internal sealed partial class PhysicsWorld
     /// <summary>Contact points closer than this count as touching (the simulation keeps predicted contacts a little apart).</summary>
     private const float TouchSlop = 0.02f;
 
+    /// <summary>Normal impulse (N·s) above which a predicted contact has taken part in the step.</summary>
+    private const float MinImpactImpulse = 1e-3f;
+
     private Dictionary<ulong, ContactPair> _pairsNow = new();
     private Dictionary<ulong, ContactPair> _pairsBefore = new();
     private readonly List<ContactPair> _events = new();
@@ -93,13 +96,19 @@ internal sealed partial class PhysicsWorld
         var oneIsA = c1.id < c2.id;
         for (var k = 0; k < 4; k++)
         {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            // Bits 0-3: contacts valid now; bits 4-7: contacts the solver used this step (one may have broken
+            // as the bodies moved apart within the step, which is how a swept impact looks).
+            var valid = (cd.UsageMask & (1u << k)) != 0;
+            var solved = (cd.UsageMask & (1u << (k + 4))) != 0;
+            if (!valid && !solved) continue;
             ref var ct = ref ContactSlot(ref cd, k);
             var p1 = (b1.Position + ct.RelativePosition1).ToN();
             var p2 = (b2.Position + ct.RelativePosition2).ToN();
             var n = ct.Normal.ToN();
             var separation = Vector3.Dot(p2 - p1, n);
-            if (separation > TouchSlop) continue;
+            // A predicted contact still apart counts once the solver pushed on it: a swept body's impact is
+            // taken there, a step before the two touch, and must be reported with the speed it had.
+            if (separation > TouchSlop && !(solved && ct.Impulse > MinImpactImpulse)) continue;
             ref var pair = ref PairFor(key, oneIsA ? c1 : c2, oneIsA ? c2 : c1, false);
             if (pair.PointCount >= 4) continue;
             // The normal runs from body 1 to body 2; points face collider A.

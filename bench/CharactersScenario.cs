@@ -117,9 +117,13 @@ public static class CharactersScenario
         }
     }
 
-    public static BenchResult Run()
+    public const int DefaultCount = 100;
+
+    public static BenchResult Run() => Run(DefaultCount);
+
+    /// <summary>The scenario with <paramref name="characters"/> armed characters besides the player.</summary>
+    public static BenchResult Run(int characters)
     {
-        const int characters = 100;
         const int warmup = 1500;
         const int measured = 1200;
         using var host = new HeadlessHost(1f / 60f);
@@ -143,9 +147,12 @@ public static class CharactersScenario
             player.States.Object.AddComponent<PlayerAmmo>();
             var looks = CharacterLooks.Pedestrians;
             var walkers = new ScriptedWalker[characters];
+            // A square grid 8 m apart (10 by 10 for a hundred), centred on the player.
+            var columns = (int)Math.Ceiling(Math.Sqrt(characters));
+            var half = (columns - 1) * 0.5f;
             for (var i = 0; i < characters; i++)
             {
-                var at = new Vector3((i % 10 - 4.5f) * 8f, 0f, (i / 10 - 4.5f) * 8f + 3f);
+                var at = new Vector3((i % columns - half) * 8f, 0f, (i / columns - half) * 8f + 3f);
                 var npc = CharacterTemplates.BuildNonPlayer(looks[i % looks.Length], at, i * 36f);
                 npc.startWeaponID = Guns[i % Guns.Length];
                 walkers[i] = npc.Object.AddComponent<ScriptedWalker>();
@@ -185,6 +192,7 @@ public static class CharactersScenario
         });
 
         steady.Figure("characters", characters + 1);
+        steady.Figure("us_per_character", Math.Round(steady.Percentile(50) * 1000.0 / (characters + 1), 2));
         steady.Figure("rays_per_frame", Math.Round(firing.Item1, 2));
         steady.Figure("hits_per_frame", Math.Round(firing.Item2, 2));
         steady.Figure("frames", measured);

@@ -6,6 +6,12 @@ namespace Bayside.Bench;
 /// </summary>
 public static class Program
 {
+    /// <summary>Scenarios whose size can be chosen with --count N.</summary>
+    private static readonly Dictionary<string, Func<int, BenchResult>> Counted = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["characters"] = CharactersScenario.Run,
+    };
+
     private static readonly Dictionary<string, Func<BenchResult>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreScenario.Run,
@@ -25,7 +31,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] is "-h" or "--help")
         {
-            Console.WriteLine("usage: bench [NAME ...]   scenarios: " + string.Join(", ", Scenarios.Keys));
+            Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
+            Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
         }
@@ -35,9 +42,26 @@ public static class Program
             foreach (var r in RenderCityScenario.Run(args.Skip(1).ToList())) Console.WriteLine(r.Line());
             return 0;
         }
-        var names = args.Length == 0 ? Scenarios.Keys.ToList() : args.ToList();
+        var list = args.ToList();
+        var counts = new List<int>();
+        var at = list.FindIndex(a => a.Equals("--count", StringComparison.OrdinalIgnoreCase));
+        if (at >= 0)
+        {
+            if (at + 1 >= list.Count || !TryCounts(list[at + 1], counts))
+            {
+                Console.Error.WriteLine("--count needs one or more positive whole numbers, e.g. --count 100,200,400");
+                return 2;
+            }
+            list.RemoveRange(at, 2);
+        }
+        var names = list.Count == 0 ? Scenarios.Keys.ToList() : list;
         foreach (var n in names)
         {
+            if (counts.Count > 0 && Counted.TryGetValue(n, out var sized))
+            {
+                foreach (var c in counts) Console.WriteLine(sized(c).Line());
+                continue;
+            }
             if (!Scenarios.TryGetValue(n, out var run))
             {
                 Console.Error.WriteLine("unknown scenario: " + n + " (have: " + string.Join(", ", Scenarios.Keys) + ")");
@@ -46,5 +70,15 @@ public static class Program
             Console.WriteLine(run().Line());
         }
         return 0;
+    }
+
+    private static bool TryCounts(string text, List<int> counts)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1 || n > 5000) return false;
+            counts.Add(n);
+        }
+        return counts.Count > 0;
     }
 }

@@ -56,8 +56,12 @@ public static class Explosions
     {
         var gm = GameManager.instance;
         if (gm != null && gm.player != null) return gm.player;
-        return Objects.FindWithTag(Tags.Player)?.Transform;
+        // Without a game manager (showcases, tests) the player is looked up once per scene.
+        if (!Objects.Exists(_player)) _player = Objects.FindWithTag(Tags.Player)?.Transform;
+        return _player;
     }
+
+    private static Transform? _player;
 
     /// <summary>Spawns and plays the pooled effect <paramref name="tag"/> with its sound, if it has one.</summary>
     public static SceneObject? Effect(string tag, Vector3 position, Quaternion rotation)

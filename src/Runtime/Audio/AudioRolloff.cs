@@ -2,7 +2,7 @@ namespace Bayside.Runtime;
 
 public enum AudioRolloff
 {
-    /// <summary>Full volume within the minimum distance, then falling as min/distance, silent past the maximum.</summary>
+    /// <summary>Full volume within the minimum distance, then falling as min/distance, fading out over the last quarter of the range to silence at the maximum.</summary>
     Logarithmic,
 
     /// <summary>Falls in a straight line from the minimum to the maximum distance.</summary>

@@ -13,6 +13,10 @@ public sealed class AudioSource : Component
     internal AudioVoice? main;
     internal List<AudioVoice> oneShots = new(OneShotCapacity);
 
+    // Distance to the listener last frame (−1: none yet) and the eased rate it changes, for the Doppler shift.
+    internal float lastDistance = -1f;
+    internal float radialSpeed;
+
     // Finished one-shots of every source, kept for the next (some made up front): footsteps and shots play
     // many a second without allocating. One pool for all, so it only ever holds the busiest moment's worth.
     internal static readonly Stack<AudioVoice> SharedFreeShots = new();
@@ -136,7 +140,10 @@ public sealed class AudioSource : Component
                 return CustomRolloff != null ? Maths.Clamp01(CustomRolloff(Maths.Clamp01(distance / max))) : 1f;
             default:
                 if (distance >= max) return 0f;
-                return distance <= min ? 1f : min / distance;
+                var gain = distance <= min ? 1f : min / distance;
+                // Over the last quarter of the range the sound fades out, so a car driving off does not cut out.
+                var taper = (max - distance) / (0.25f * (max - min));
+                return taper < 1f ? gain * MathF.Max(0f, taper) : gain;
         }
     }
 
@@ -149,6 +156,8 @@ public sealed class AudioSource : Component
     protected override void OnDeactivated()
     {
         Live.Remove(this);
+        lastDistance = -1f;
+        radialSpeed = 0f;
         Stop();
         foreach (var v in oneShots)
         {
@@ -161,6 +170,8 @@ public sealed class AudioSource : Component
     internal override void ResetCopyState()
     {
         main = null;
+        lastDistance = -1f;
+        radialSpeed = 0f;
         // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.
         oneShots = new List<AudioVoice>(OneShotCapacity);
     }

@@ -51,16 +51,22 @@ public sealed class AudioSystem : EngineSystem
             var spatial = Maths.Clamp01(s.SpatialBlend);
             var gain = 1f;
             var pan = 0f;
+            var doppler = 1f;
             if (spatial > 0f)
             {
                 var offset = s.Transform.Position - ear;
                 var distance = offset.Length();
                 gain = Maths.Lerp(1f, s.DistanceGain(distance), spatial);
                 if (distance > 1e-3f) pan = Vector3.Dot(offset / distance, right) * spatial;
+                doppler = Doppler(s, distance, dt, spatial);
+            }
+            else
+            {
+                s.lastDistance = -1f;
             }
             var group = s.OutputGroup ?? AudioMixer.Sfx;
             var common = (s.Mute || AudioListener.Pause ? 0f : 1f) * Maths.Clamp01(s.Volume) * gain * group.Gain * Maths.Clamp01(AudioListener.MasterVolume);
-            var pitch = Math.Clamp(s.Pitch, 0.05f, 4f);
+            var pitch = Math.Clamp(s.Pitch * doppler, 0.05f, 4f);
             var main = s.main;
             if (main is { Finished: false })
             {
@@ -86,6 +92,31 @@ public sealed class AudioSystem : EngineSystem
             }
         }
     }
+
+    public const float SpeedOfSound = 343f;
+
+    /// <summary>
+    /// Pitch factor of a source closing on or pulling away from the listener: the rate its distance changes,
+    /// eased over about 0.15 s so a camera's small jolts do not warble, scaled by the source's Doppler level.
+    /// A jump faster than any vehicle (a teleport, a cut) is not a speed and resets it.
+    /// </summary>
+    private static float Doppler(AudioSource s, float distance, float dt, float spatial)
+    {
+        var last = s.lastDistance;
+        s.lastDistance = distance;
+        if (s.DopplerLevel <= 0f || dt <= 0f || last < 0f) return 1f;
+        var closing = (distance - last) / dt;
+        if (MathF.Abs(closing) > MaxDopplerSpeed)
+        {
+            s.radialSpeed = 0f;
+            return 1f;
+        }
+        s.radialSpeed += (closing - s.radialSpeed) * MathF.Min(1f, dt / 0.15f);
+        var factor = SpeedOfSound / (SpeedOfSound + s.DopplerLevel * spatial * s.radialSpeed);
+        return Math.Clamp(factor, 0.5f, 2f);
+    }
+
+    private const float MaxDopplerSpeed = 120f;
 
     private static void Step(AudioVoice v, float dt, float pitch)
     {

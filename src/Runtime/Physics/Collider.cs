@@ -23,6 +23,14 @@ public abstract class Collider : Component
     internal int queryStamp;
     internal int queryIndex;
 
+    // The last shape made for this collider and what it was made from: a collider switched off and on again
+    // (a fist's trigger opening for each swing) takes it back instead of making a new one.
+    internal int shapeVersion;
+    private RigidBodyShape? _madeShape;
+    private Vector3 _madeScale;
+    private int _madeVersion = -1;
+    internal ColliderOffsetShape? madeOffset;
+
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -75,6 +83,18 @@ public abstract class Collider : Component
 
     internal virtual void CreateShapes(Vector3 scale, List<RigidBodyShape> into) => into.Add(CreateShape(scale));
 
+    /// <summary>The shape for <paramref name="scale"/>: the last one made when nothing about it changed and it is free.</summary>
+    internal RigidBodyShape ShapeFor(Vector3 scale)
+    {
+        if (_madeShape != null && _madeVersion == shapeVersion && _madeScale == scale && _madeShape.RigidBody == null && madeOffset?.RigidBody == null)
+            return _madeShape;
+        _madeShape = CreateShape(scale);
+        _madeScale = scale;
+        _madeVersion = shapeVersion;
+        madeOffset = null;
+        return _madeShape;
+    }
+
     internal abstract float Volume(Vector3 scale);
 
     /// <summary>Diagonal of the inertia tensor per kilogram about the centre, in the shape's own axes.</summary>
@@ -83,11 +103,15 @@ public abstract class Collider : Component
     internal abstract Bounds ComputeBounds();
 
     /// <summary>Size, centre, trigger flag or mesh changed: the body rebuilds its shapes before the next query or step.</summary>
-    protected void ShapeChanged() => PhysicsWorld.Current?.QueueCollider(this);
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        PhysicsWorld.Current?.QueueCollider(this);
+    }
 
-    protected sealed override void OnActivated() => ShapeChanged();
+    protected sealed override void OnActivated() => PhysicsWorld.Current?.QueueCollider(this);
 
-    protected sealed override void OnDeactivated() => ShapeChanged();
+    protected sealed override void OnDeactivated() => PhysicsWorld.Current?.QueueCollider(this);
 
     protected sealed override void OnDestroyed() => ShapeChanged();
 
@@ -96,6 +120,9 @@ public abstract class Collider : Component
         id = Interlocked.Increment(ref _nextId);
         body = null;
         shapes = new List<RigidBodyShape>();
+        _madeShape = null;
+        madeOffset = null;
+        _madeVersion = -1;
         inWorld = false;
         queuedForSync = false;
         inTriggerList = false;

@@ -28,6 +28,9 @@ public sealed partial class RigidBody : Component
     private float _bounciness;
 
     internal PhysicsBody? body;
+
+    /// <summary>This body's simulation body while its object is inactive, kept for when it comes back (pooled objects).</summary>
+    internal PhysicsBody? parked;
     internal bool queuedForSync;
     internal Vector3 forceSum;
     internal Vector3 torqueSum;
@@ -253,6 +256,7 @@ public sealed partial class RigidBody : Component
     internal override void ResetCopyState()
     {
         body = null;
+        parked = null;
         queuedForSync = false;
         forceSum = Vector3.Zero;
         torqueSum = Vector3.Zero;

@@ -118,6 +118,59 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_falling_off_with_distance_fades_out_near_its_range_instead_of_cutting_out()
+    {
+        var s = new SceneObject("Engine").AddComponent<AudioSource>();
+        s.MinDistance = 3f;
+        s.MaxDistance = 70f;
+        Assert.Equal(1f, s.DistanceGain(2f));
+        Assert.Equal(0.1f, s.DistanceGain(30f), 4);
+        var last = 1f;
+        for (var d = 3f; d <= 71f; d += 0.25f)
+        {
+            var g = s.DistanceGain(d);
+            Assert.True(g <= last + 1e-6f, $"louder further out at {d} m");
+            // Out where a car drives off (1/distance is gentle there) no step is big enough to hear.
+            if (d > 40f) Assert.True(last - g < 0.002f, $"a jump of {last - g} at {d} m");
+            last = g;
+        }
+        Assert.Equal(0f, s.DistanceGain(70f));
+    }
+
+    [Theory]
+    [InlineData(30f, 1f, 343f / 373f)]
+    [InlineData(-30f, 1f, 343f / 313f)]
+    [InlineData(30f, 0f, 1f)]
+    [InlineData(30f, 5f, 0.696f)]
+    [InlineData(0f, 1f, 1f)]
+    public void A_source_closing_in_sounds_higher_and_one_pulling_away_lower(float away, float level, float pitch)
+    {
+        AudioSource s = null!;
+        _host.LoadScene("audio", _ =>
+        {
+            new SceneObject("Ears").AddComponent<AudioListener>();
+            s = Source("Car", AudioSynth.EngineLoop());
+            s.Loop = true;
+            s.SpatialBlend = 1f;
+            s.MaxDistance = 1000f;
+            s.DopplerLevel = level;
+            s.Transform.Position = new Vector3(0, 0, 200);
+        });
+        s.Play();
+        for (var i = 0; i < 60; i++)
+        {
+            s.Transform.Position += new Vector3(0, 0, away / 60f);
+            _host.RunFrame();
+        }
+        Assert.Equal(pitch, AudioSystem.Voices.Single(v => v.Source == s).Pitch, 2);
+
+        // A jump no vehicle could make is a cut, not a speed.
+        s.Transform.Position = new Vector3(0, 0, 900);
+        _host.RunFrame();
+        Assert.Equal(1f, AudioSystem.Voices.Single(v => v.Source == s).Pitch, 3);
+    }
+
+    [Fact]
     public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
     {
         Camera onFoot = null!, inCar = null!;

@@ -3,6 +3,10 @@ namespace Bayside.Runtime;
 internal sealed partial class PhysicsWorld
 {
     private readonly Dictionary<Transform, PoseWatch> _watches = new();
+
+    // Watches let go are kept for the next: bodies that sleep and wake (a fist's trigger opening and
+    // closing on a ragdoll bone) would otherwise make and drop one per transform each time.
+    private readonly Stack<PoseWatch> _spareWatches = new();
     private readonly Action<Transform> _onPoseWritten;
     private PhysicsBody? _writing;
 
@@ -24,7 +28,8 @@ internal sealed partial class PhysicsWorld
     {
         if (!_watches.TryGetValue(t, out var w))
         {
-            w = new PoseWatch { Parent = t.Parent };
+            w = _spareWatches.Count > 0 ? _spareWatches.Pop() : new PoseWatch();
+            w.Parent = t.Parent;
             _watches[t] = w;
             t.PoseWritten += _onPoseWritten;
         }
@@ -41,6 +46,8 @@ internal sealed partial class PhysicsWorld
             if (w.Dependents.Count > 0) continue;
             _watches.Remove(t);
             t.PoseWritten -= _onPoseWritten;
+            w.Parent = null;
+            _spareWatches.Push(w);
         }
         b.Watched.Clear();
     }

@@ -19,6 +19,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _dynamic = new();
     private readonly List<PhysicsBody> _kinematic = new();
     private readonly List<PhysicsBody> _allBodies = new();
+    private readonly List<PhysicsBody> _parked = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
@@ -55,6 +56,9 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public void Dispose()
     {
+        foreach (var b in _parked)
+            if (b.Owner != null && b.Owner.parked == b) b.Owner.parked = null;
+        _parked.Clear();
         foreach (var b in _allBodies)
         {
             UnwatchAll(b);
@@ -139,6 +143,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (want && rb.body == null) CreateBody(rb);
             else if (!want && rb.body != null) DestroyBody(rb);
             else if (rb.body != null) MarkLayout(rb.body);
+            if (rb.IsDestroyed && rb.parked != null) Unpark(rb);
         }
         _pendingBodies.Clear();
         for (var i = 0; i < _pendingColliders.Count; i++)
@@ -163,8 +168,21 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void CreateBody(RigidBody rb)
     {
-        var jb = Jitter.CreateRigidBody();
-        var pb = new PhysicsBody(jb, rb.Transform, rb, null);
+        var pb = rb.parked;
+        if (pb != null)
+        {
+            // A pooled object back in play takes up the body it left behind: no allocation.
+            rb.parked = null;
+            _parked.Remove(pb);
+            pb.Removed = false;
+            pb.VersionAfterWrite = -1;
+            // As a new body starts; the rebuild below settles its motion.
+            pb.Jitter.MotionType = MotionType.Dynamic;
+        }
+        else
+        {
+            pb = new PhysicsBody(Jitter.CreateRigidBody(), rb.Transform, rb, null);
+        }
         rb.body = pb;
         _allBodies.Add(pb);
         rb.ApplySettingsTo(pb);
@@ -189,8 +207,33 @@ internal sealed partial class PhysicsWorld : IDisposable
             QueueCollider(c);
         }
         _scratchColliders.Clear();
-        RemoveBody(pb);
         rb.body = null;
+        if (rb.IsDestroyed)
+        {
+            RemoveBody(pb);
+            return;
+        }
+        // Only inactive: the body waits, shapeless, still and out of every list, for the object's return.
+        UnwatchAll(pb);
+        SetListed(pb, false, false);
+        _allBodies.Remove(pb);
+        pb.Removed = true;
+        pb.Jitter.Velocity = JVector.Zero;
+        pb.Jitter.AngularVelocity = JVector.Zero;
+        pb.Jitter.MotionType = MotionType.Static;
+        if (pb.Jitter.IsActive) pb.Jitter.SetActivationState(false);
+        StructureVersion++;
+        rb.parked = pb;
+        _parked.Add(pb);
+    }
+
+    /// <summary>A destroyed body's waiting simulation body leaves the world for good.</summary>
+    private void Unpark(RigidBody rb)
+    {
+        var pb = rb.parked!;
+        rb.parked = null;
+        _parked.Remove(pb);
+        Jitter.Remove(pb.Jitter);
     }
 
     private void RemoveBody(PhysicsBody pb)
@@ -206,7 +249,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void Reattach(Collider c)
     {
         PhysicsBody? target = null;
-        if (c.IsActiveAndEnabled && !c.IsDestroyed)
+        // An object part-way through switching off (a component touched physics from its deactivation) is
+        // already off: its collider must not become static geometry for the moment until its own turn.
+        if (c.IsActiveAndEnabled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
         {
             var owner = c.IsMesh ? null : FindOwnerBody(c);
             if (owner != null)
@@ -309,9 +354,15 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             RebuildCompound(b);
         }
-        Rewatch(b);
+        // A kinematic body without shapes (a living character's ragdoll bone) touches nothing and nothing
+        // reads its simulated pose: it stops following its object until it gains a shape or turns dynamic,
+        // and either change rebuilds it at its object's pose. Animated bones then write no physics work.
+        if (IsDormant(b)) UnwatchAll(b);
+        else Rewatch(b);
         UpdateMotion(b);
     }
+
+    private static bool IsDormant(PhysicsBody b) => b.Owner is { IsKinematic: true } && b.ShapeCount == 0;
 
     private void RebuildCompound(PhysicsBody b)
     {
@@ -345,10 +396,22 @@ internal sealed partial class PhysicsWorld : IDisposable
             var scale = c.Transform.LossyScale;
             var offset = Vector3.Transform(c.WorldCenter - pos, inv) - com;
             var shapeRot = Quaternion.Normalize(inv * c.WorldShapeRotation);
-            var shape = c.CreateShape(scale);
-            RigidBodyShape placed = offset.LengthSquared() < 1e-12f && MathF.Abs(shapeRot.W) > 0.999999f
-                ? shape
-                : new ColliderOffsetShape(c, shape, offset.ToJ(), shapeRot.ToMatrix());
+            var shape = c.ShapeFor(scale);
+            RigidBodyShape placed;
+            if (offset.LengthSquared() < 1e-12f && MathF.Abs(shapeRot.W) > 0.999999f)
+            {
+                placed = shape;
+            }
+            else if (c.madeOffset is { } moved && moved.OriginalShape == shape)
+            {
+                moved.Translation = offset.ToJ();
+                moved.Transformation = shapeRot.ToMatrix();
+                placed = moved;
+            }
+            else
+            {
+                placed = c.madeOffset = new ColliderOffsetShape(c, shape, offset.ToJ(), shapeRot.ToMatrix());
+            }
             c.shapes.Add(placed);
             AddShape(b, placed);
             b.ShapeCount++;

@@ -122,27 +122,13 @@ public static partial class CityScene
         return car;
     }
 
-    /// <summary>A police car at the kerb near the start, engine off, its light bar going.</summary>
+    /// <summary>A police car on the promenade beside the arrival, off the carriageway, engine off, its light bar going.</summary>
     private static void ParkPoliceCar(CityLayout layout, Transform templates, Vector3 start)
     {
-        StreetPlan? best = null;
-        var bestD = float.MaxValue;
-        foreach (var st in layout.Streets)
-        {
-            if (st.IsBridge || st.Length < 60f) continue;
-            var d = Vector3.Distance((st.From + st.To) * 0.5f, start);
-            if (d < bestD && d > 30f)
-            {
-                bestD = d;
-                best = st;
-            }
-        }
-        if (best == null) return;
-        var dir = best.Direction;
-        var right = new Vector3(dir.Z, 0f, -dir.X);
-        var at = Vector3.Lerp(best.From, best.To, 0.6f) + right * (best.HalfWidth - 0.9f);
-        at.Y = CityLayout.RoadHeight;
-        var car = VehicleSetup.Park(templates.Find(VehicleTemplates.TemplateName(CarStyle.Police))!.Object, at, CityGenerator.Compass(dir));
+        _ = layout;
+        // East of the arrival and toward the beach, where no traffic passes.
+        var at = start + new Vector3(12f, 0.12f, -5f);
+        var car = VehicleSetup.Park(templates.Find(VehicleTemplates.TemplateName(CarStyle.Police))!.Object, at with { Y = start.Y }, 90f);
         car.Object.Name = "ParkedPolice";
     }
 

@@ -22,7 +22,7 @@ public static class Cinema
         rig.Transform.Position = new Vector3(arrival.X + 60f, 30f, south + 250f);
         var cam = rig.AddComponent<Camera>();
         cam.Depth = 5f;
-        cam.FarClip = 1500f;
+        cam.FarClip = 900f;
         cam.FieldOfView = 50f;
         cam.CullingMask = ~Map.MinimapSetup.MapLayers;
         var look = rig.AddComponent<CinemaLookAt>();

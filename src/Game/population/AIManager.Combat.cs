@@ -103,8 +103,25 @@ public sealed partial class AIManager
         }
         var root = hit.Collider.Transform.Root.Object;
         if (root.CompareTag(Tags.Player)) return false;
-        var vehicle = root.GetComponent<AIVehicle>();
+        var vehicle = VehicleOf(root);
         return vehicle == null || vehicle.vehicleStatus != VehicleStatus.Player;
+    }
+
+    // The traffic component of each root a line of fire met, found once per root.
+    private static readonly Dictionary<SceneObject, AIVehicle?> VehicleByRoot = new();
+
+    private static AIVehicle? VehicleOf(SceneObject root)
+    {
+        if (VehicleByRoot.TryGetValue(root, out var v))
+        {
+            if (v == null || Objects.Exists(v)) return v;
+            VehicleByRoot.Remove(root);
+        }
+        // Roots of unloaded scenes pile up otherwise.
+        if (VehicleByRoot.Count > 4096) VehicleByRoot.Clear();
+        v = root.GetComponent<AIVehicle>();
+        VehicleByRoot[root] = v;
+        return v;
     }
 
     private const float SelfSkip = 0.02f;

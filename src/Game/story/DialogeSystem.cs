@@ -79,8 +79,18 @@ public sealed class DialogeSystem : Component
         if (inst == this) inst = null;
     }
 
+    /// <summary>Closes the whole dialogue at once (its end event still runs, after the slide).</summary>
+    public const Key SkipKey = Key.Escape;
+
+    private bool closing;
+
     protected override void OnFrame()
     {
+        if (IsOpen && !closing && Input.GetKeyDown(SkipKey))
+        {
+            SkipAll();
+            return;
+        }
         if (!IsOpen || !canTouch) return;
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetMouseButtonDown(0))
             TouchScreen();
@@ -106,6 +116,7 @@ public sealed class DialogeSystem : Component
         canTouch = false;
         done = false;
         currentMsg = 0;
+        closing = false;
         opened++;
         IsOpen = true;
         StartRoutine(Opening());
@@ -134,8 +145,7 @@ public sealed class DialogeSystem : Component
         var pages = currentDialoge.pages;
         if (currentMsg >= pages.Count)
         {
-            dialogeUI?.Play(DownState);
-            StartRoutine(Closing(opened));
+            Close();
             return;
         }
         var page = pages[currentMsg];
@@ -149,6 +159,26 @@ public sealed class DialogeSystem : Component
         }
         typing = StartRoutine(Typing());
         StartRoutine(TapsBack());
+    }
+
+    /// <summary>Skips the rest of the conversation: the panel slides out and the end event runs as after the last page.</summary>
+    public void SkipAll()
+    {
+        if (!IsOpen || closing || currentDialoge == null) return;
+        StopRoutine(typing);
+        typing = null;
+        AudioManager.inst?.TextAudio(false);
+        arrow?.SetActive(false);
+        canTouch = false;
+        currentMsg = currentDialoge.pages.Count;
+        Close();
+    }
+
+    private void Close()
+    {
+        closing = true;
+        dialogeUI?.Play(DownState);
+        StartRoutine(Closing(opened));
     }
 
     private IEnumerator Opening()
@@ -203,6 +233,7 @@ public sealed class DialogeSystem : Component
     private IEnumerator Closing(int which)
     {
         yield return Slide;
+        closing = false;
         currentDialoge?.endDial?.Something();
         if (which != opened) yield break;
         IsOpen = false;

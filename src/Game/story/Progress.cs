@@ -182,6 +182,11 @@ public sealed partial class Progress : Component
     {
         var m = currentMission;
         if (m < 0 || m > 8) yield break;
+        if (m >= FirstUnwritten)
+        {
+            yield return NotReady();
+            yield break;
+        }
         Analytics.CustomEvent(StartEvents[m]);
         var pm = PlayerManager.inst;
         if (!second)
@@ -200,11 +205,11 @@ public sealed partial class Progress : Component
             case 1:
                 yield return Range();
                 break;
-            default:
-                yield return NotReady();
-                break;
         }
     }
+
+    /// <summary>The first mission whose script is not written yet.</summary>
+    public const int FirstUnwritten = 2;
 
     private static readonly string[] StartEvents =
     {
@@ -217,7 +222,6 @@ public sealed partial class Progress : Component
         Log.Info("Story mission " + currentMission + " has no script yet");
         var pm = PlayerManager.inst;
         missionOn = false;
-        pm?.BlackPanel(false);
         Clock.TimeScale = 1f;
         pm?.TextMessage(4f, NotReadyText);
         yield break;

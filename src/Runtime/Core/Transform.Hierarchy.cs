@@ -52,21 +52,16 @@ public sealed partial class Transform
                     ps.X != 0 ? worldScale.X / ps.X : worldScale.X,
                     ps.Y != 0 ? worldScale.Y / ps.Y : worldScale.Y,
                     ps.Z != 0 ? worldScale.Z / ps.Z : worldScale.Z);
-                _worldDirty = true;
                 _localPosition = newParent.InverseTransformPoint(worldPos);
             }
         }
-        _worldDirty = false;
         MarkDirtyForce();
         PoseWritten?.Invoke(this);
         Object.OnHierarchyChanged(wasActive);
     }
 
-    private void MarkDirtyForce()
-    {
-        _worldDirty = false;
-        MarkDirty();
-    }
+    /// <summary>The parent or the local pose changed outright: recompute on the next read, whatever the versions say.</summary>
+    private void MarkDirtyForce() => MarkDirty();
 
     /// <summary>Puts this transform at position <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)

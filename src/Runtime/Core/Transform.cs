@@ -15,7 +15,16 @@ public sealed partial class Transform
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
-    private bool _worldDirty = true;
+
+    // World values are checked lazily: a write only notes that this local pose changed and moves the global
+    // write count on; a read validates the chain up to the root once per write count (a transform checked
+    // since the last write anywhere is current), recomputing where its own pose or its parent's world
+    // changed. A write costs the same whatever hangs below it, and nothing is touched that is not read.
+    private bool _localDirty = true;
+    private int _version;
+    private int _parentVersionSeen;
+    private long _checkedAt = -1;
+    private static long _writes;
 
     private Transform? _parent;
     internal readonly List<Transform> children = new();
@@ -26,8 +35,15 @@ public sealed partial class Transform
 
     public string Name => Object.Name;
 
-    /// <summary>Bumped on every change of this pose or an ancestor's; lets caches (physics, bounds) notice moves.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever this pose or an ancestor's changed since it was last read; lets caches (physics, bounds) notice moves.</summary>
+    public int Version
+    {
+        get
+        {
+            UpdateWorld();
+            return _version;
+        }
+    }
 
     /// <summary>Raised after game code writes the pose (position, rotation, parent) directly; physics teleports bodies on it.</summary>
     internal Action<Transform>? PoseWritten;
@@ -297,37 +313,39 @@ public sealed partial class Transform
 
     internal void MarkDirty()
     {
-        Version++;
-        if (_worldDirty) return;
-        _worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        if (_worldDirty) return;
-        _worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+        _localDirty = true;
+        _writes++;
     }
 
     private void UpdateWorld()
     {
-        if (!_worldDirty) return;
-        if (_parent == null)
+        if (_checkedAt == _writes) return;
+        var p = _parent;
+        if (p == null)
         {
-            _worldPosition = _localPosition;
-            _worldRotation = _localRotation;
-            _worldScale = _localScale;
+            if (_localDirty)
+            {
+                _worldPosition = _localPosition;
+                _worldRotation = _localRotation;
+                _worldScale = _localScale;
+                _localDirty = false;
+                _version++;
+            }
         }
         else
         {
-            _parent.UpdateWorld();
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
-            _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._worldScale, _parent._worldRotation);
-            _worldScale = _parent._worldScale * _localScale;
+            p.UpdateWorld();
+            if (_localDirty || _parentVersionSeen != p._version)
+            {
+                _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+                _worldPosition = p._worldPosition + Vector3.Transform(_localPosition * p._worldScale, p._worldRotation);
+                _worldScale = p._worldScale * _localScale;
+                _parentVersionSeen = p._version;
+                _localDirty = false;
+                _version++;
+            }
         }
-        _worldDirty = false;
+        _checkedAt = _writes;
     }
 
     /// <summary>World matrix (row-vector convention: v * M) for renderers.</summary>

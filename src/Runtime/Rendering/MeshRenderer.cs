@@ -27,7 +27,27 @@ public class MeshRenderer : Component
     public object? BackendHandle { get; set; }
 
     /// <summary>Some camera that counts for visibility drew it in the last frame (see <see cref="Camera.CountsForVisibility"/>).</summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return false;
+            var sight = RenderSystem.Sight;
+            if (sight == null) return false;
+            // Worked out once per frame, the first time somebody asks.
+            if (_seenStamp != sight.Stamp || !ReferenceEquals(_seenBy, sight))
+            {
+                _seen = sight.Sees(this);
+                _seenStamp = sight.Stamp;
+                _seenBy = sight;
+            }
+            return _seen;
+        }
+    }
+
+    private bool _seen;
+    private int _seenStamp = -1;
+    private RenderSystem? _seenBy;
 
     /// <summary>The mesh's box moved into the world (an axis-aligned box around the turned local box).</summary>
     public Bounds WorldBounds
@@ -64,12 +84,12 @@ public class MeshRenderer : Component
     protected override void OnDeactivated()
     {
         RenderRegistry.RenderersList.Remove(this);
-        IsVisible = false;
+        _seenBy = null;
     }
 
     internal override void ResetCopyState()
     {
-        IsVisible = false;
+        _seenBy = null;
         BackendHandle = null;
         _boundsTransformVersion = -1;
         _boundsMesh = null;

@@ -158,6 +158,32 @@ public sealed class InVehicleTests
     }
 
     [Fact]
+    public void A_fare_that_cannot_line_up_with_the_door_is_put_on_its_handle_after_three_seconds()
+    {
+        AIManager fare = null!;
+        using var rig = new GetInRig(tune: car =>
+        {
+            var exit = car.GetComponent<CarComponents>()!.doors[1].exit!;
+            fare = CharacterTemplates.BuildPedestrian(CharacterLooks.Pedestrians[3], exit.Position + exit.Right * 5f, 0f, AIAgressive.passive);
+        });
+        fare.InitTaxi();
+        fare.TaxiComponent(rig.Car.Transform);
+        Assert.True(Within(rig, 8f, () => fare.taxiStat == AITaxi.Idle), "reached the door");
+        // The handle slides away faster than the fare steps after it: the two never line up exactly.
+        var handle = rig.Seats.doors[1].exit!;
+        var frames = 0;
+        var ok = rig.Host.RunUntil(() =>
+        {
+            frames++;
+            handle.LocalPosition += new Vector3(0f, 0f, 0.1f);
+            return fare.taxiStat != AITaxi.Idle;
+        }, (int)(4f / rig.Host.FrameTime));
+        Assert.True(ok, "the fare waited for good");
+        Assert.InRange(frames * rig.Host.FrameTime, AIManager.TaxiSnapSeconds - 0.1f, AIManager.TaxiSnapSeconds + 0.2f);
+        Assert.Equal(AITaxi.OpenDoor, fare.taxiStat);
+    }
+
+    [Fact]
     public void A_seated_driver_dies_with_the_exploding_car()
     {
         AIManager driver = null!;
@@ -215,3 +241,52 @@ public sealed class PoliceCrewTests
         Assert.All(crew, c => Assert.Null(c.Transform.Parent));
     }
 }
+
+/// <summary>A rider on a motorbike (a bare bike: seat, left handle, traffic component).</summary>
+public sealed class RiderTests
+{
+    [Theory]
+    [InlineData(AIAgressive.shooter, AIStates.shoot)] // gets off at once to shoot
+    [InlineData(AIAgressive.passive, AIStates.run)] // panics off once the bike has stood still 5 s
+    public void A_rider_provoked_gets_off_by_the_left_handle_and_answers(AIAgressive temperament, AIStates answer)
+    {
+        AIManager rider = null!;
+        AIVehicle bike = null!;
+        Transform handle = null!;
+        using var rig = new BrainRig(r =>
+        {
+            var o = new SceneObject("Bike");
+            o.Transform.Position = new Vector3(0f, 0f, 12f);
+            var body = o.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            var parts = o.AddComponent<BikeComponents>();
+            var seat = new SceneObject("Seat", o.Transform);
+            seat.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+            var left = new SceneObject("LeftHandle", o.Transform);
+            left.Transform.LocalPosition = new Vector3(-0.9f, 0f, 0.2f);
+            left.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+            parts.sitPoint = seat.Transform;
+            parts.leftHandleTrigger = left.Transform;
+            handle = left.Transform;
+            bike = o.AddComponent<AIVehicle>();
+            bike.vehicleStatus = VehicleStatus.AI;
+            rider = r.Npc(seat.Transform.Position, temperament, humanoid: true);
+            rider.Transform.SetParent(seat.Transform, false);
+            rider.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        }, humanoid: true);
+        rig.Host.RunFrame();
+        Assert.Equal(AIStates.inCar, rider.aiState);
+        Assert.True(rider.gettingOnBike);
+        Assert.Equal(AIBikeStatus.Sit, rider.bikeStat);
+        rider.Reaction(rig.Player.Transform, null, true, true);
+        var wait = temperament == AIAgressive.shooter ? 1f : AIManager.PanicSeconds + 1.5f;
+        Assert.True(rig.Host.RunUntil(() => rider.bikeStat == AIBikeStatus.GettingOff, (int)(wait / rig.Host.FrameTime)), "getting off");
+        Assert.Equal(VehicleStatus.EmptyOn, bike.vehicleStatus);
+        // Seated clip, then the dismount (1.1 s) and a margin.
+        Assert.True(rig.Host.RunUntil(() => rider.aiState == answer, (int)(2.4f / rig.Host.FrameTime)), "off and answering");
+        Assert.Null(rider.Transform.Parent);
+        Assert.Equal(CharState.normal, rider.states!.curState);
+        Assert.True(Vector3.Distance(rider.Transform.Position, handle.Position) < 0.5f, "by the left handle");
+    }
+}
+

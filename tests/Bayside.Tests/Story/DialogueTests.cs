@@ -101,6 +101,23 @@ public sealed class DialogueTests
         Assert.Equal(1, d.currentMsg);
     }
 
+    [Fact]
+    public void Escape_skips_the_whole_conversation_and_its_end_still_runs_once()
+    {
+        var end = new CountingEvent();
+        using var f = new StoryFixture();
+        var d = f.Dialogue;
+        d.StartDialoge(Talk(end));
+        f.Host.RunSeconds(0.7f);
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunFrame();
+        Assert.False(d.canTouch);
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(1, end.runs);
+        Assert.False(d.IsOpen);
+    }
+
     [Theory]
     [InlineData("Short words only here.", 10)]
     [InlineData("A longer line that has to break somewhere between its words, more than once, surely.", 24)]

@@ -49,7 +49,7 @@ public static class Explosions
         return found;
     }
 
-    public static void Shake() => CameraShake.ShakeOnce(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
+    public static void Shake() => CameraShake.Shake(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
 
     /// <summary>The player's transform, or none in a scene without one.</summary>
     public static Transform? Player()

@@ -114,6 +114,9 @@ public sealed class ParticleSystem : Component
         }
         _playing = true;
         _emitting = true;
+        // The buffer takes its full size when the effect starts rather than doubling while it runs.
+        var cap = Math.Max(1, (int)(MaxParticles * QualitySettings.ParticleFactor));
+        if (_particles.Length < cap) Array.Resize(ref _particles, cap);
         if (withChildren) ForChildren(static p => p.Play(false));
     }
 

@@ -19,6 +19,8 @@ public static class SeatedDriver
         states.curState = CharState.car;
         states.rigid!.IsKinematic = true;
         states.controllerCollider!.Enabled = false;
+        // Seated, the car's despawner answers for him.
+        if (states.GetComponent<DestroyGameObject>() is { } despawn) despawn.Enabled = false;
         states.Transform.SetParent(seat, false);
         states.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         return states;

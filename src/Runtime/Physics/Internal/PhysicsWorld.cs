@@ -218,8 +218,12 @@ internal sealed partial class PhysicsWorld : IDisposable
         SetListed(pb, false, false);
         _allBodies.Remove(pb);
         pb.Removed = true;
-        pb.Jitter.Velocity = JVector.Zero;
-        pb.Jitter.AngularVelocity = JVector.Zero;
+        // A body already static (a kinematic one switched off before) takes no velocity.
+        if (pb.Jitter.MotionType != MotionType.Static)
+        {
+            pb.Jitter.Velocity = JVector.Zero;
+            pb.Jitter.AngularVelocity = JVector.Zero;
+        }
         pb.Jitter.MotionType = MotionType.Static;
         if (pb.Jitter.IsActive) pb.Jitter.SetActivationState(false);
         StructureVersion++;

@@ -21,21 +21,28 @@ public sealed partial class CreateAI
 
         if (!cit)
         {
-            if (pm != null) pm.curPolice += 1;
             var stars = Stars;
-            if (stars > 4) return true;
+            if (stars > 4)
+            {
+                if (pm != null) pm.curPolice += 1;
+                return true;
+            }
             var kind = stars switch { 3 => PoolObjs.swats, 4 => PoolObjs.soldiers, _ => PoolObjs.polices };
+            // Counted only for a unit that came: a kind without templates must not use up the cap.
             var unit = pooler.TakeFromPool(kind, point, Quaternion.Identity);
-            var brain = unit?.GetComponent<AIManager>();
+            if (unit == null) return false;
+            if (pm != null) pm.curPolice += 1;
+            var brain = unit.GetComponent<AIManager>();
             if (brain == null) return true;
             if (stars == 0) brain.Init(null);
             else brain.InitPolice(null, stars switch { 3 => 2, 4 => 3, _ => 1 }, -1);
             return true;
         }
 
-        gm.currentHumans += 1;
         var walker = pooler.TakeFromPool(PoolObjs.humans, point, Quaternion.Identity);
-        walker?.GetComponent<AIManager>()?.Init(null);
+        if (walker == null) return false;
+        gm.currentHumans += 1;
+        walker.GetComponent<AIManager>()?.Init(null);
         return true;
     }
 

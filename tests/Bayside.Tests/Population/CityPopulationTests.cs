@@ -132,4 +132,21 @@ public sealed class CityPopulationTests
         Assert.InRange(gm.currentHumans, 0, gm.maxHumans + gm.maxVehicles);
         Assert.InRange(gm.currentVehicles, 0, gm.maxVehicles);
     }
+
+    [Fact]
+    public void Every_pooled_effect_the_city_asks_for_has_a_ring()
+    {
+        using var host = City();
+        var pooler = ObjectPooler.instance!;
+        var tags = new List<string> { "Blood", "Hit", "Expl", "BigExpl", "Muzzle", "TankRocket", "Light", "Box",
+            Content.Weapons.BulletObjects.Grenade.name, Content.Weapons.BulletObjects.Rocket.name };
+        foreach (var prop in Objects.FindComponents<DestrObj>(true)) tags.Add(prop.obj);
+        foreach (var tag in tags)
+        {
+            Assert.True(pooler.RingSize(tag) > 0, "no ring for \"" + tag + "\"");
+            var effect = pooler.SpawnFromPool(tag, Vector3.Zero, Quaternion.Identity);
+            Assert.NotNull(effect);
+            Assert.True(effect!.ActiveSelf);
+        }
+    }
 }

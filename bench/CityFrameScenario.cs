@@ -8,7 +8,7 @@ namespace Bayside.Bench;
 /// <summary>
 /// The whole city headless with its spawner running round the player: at 0 stars with the default walker and
 /// traffic caps, at four times them, and at 4 stars with the units and army vehicles of that level. After a
-/// minute of warm-up (the streets fill), twenty seconds of frames are timed; the figures say how many of each
+/// minute of warm-up per multiple of the caps (the streets fill and the pools grow), twenty seconds of frames are timed; the figures say how many of each
 /// kind were live, and a second pass with the characters' and vehicles' scripts frozen shows their share.
 /// </summary>
 public static class CityFrameScenario
@@ -23,7 +23,8 @@ public static class CityFrameScenario
 
     public static BenchResult Measure(string name, int scale, int stars)
     {
-        const float warmupSeconds = 60f;
+        // Walkers come one every 2 s: a larger cap takes longer to fill (and its pools to grow).
+        var warmupSeconds = 60f * scale;
         const int measured = 1200;
         using var host = new HeadlessHost(1f / 60f);
         SceneCatalog.RegisterAll();
@@ -33,10 +34,18 @@ public static class CityFrameScenario
         var police = PoliceManager.inst!;
         var spawner = CreateAI.inst!;
         spawner.CreateObjects(true);
+        // Soldiers would end a 4-star run in seconds: the player is made untouchable for it.
+        if (gm.player!.Object.GetComponent<StatesManager>() is { } player) player.godMod = true;
         if (stars == 0) spawner.createPolice = false;
-        gm.maxHumans = DefaultPeople * scale;
-        gm.maxVehicles = DefaultTraffic * scale;
-        if (stars > 0) police.PlusStar(stars);
+        if (stars == 0)
+        {
+            gm.maxHumans = DefaultPeople * scale;
+            gm.maxVehicles = DefaultTraffic * scale;
+        }
+        else
+        {
+            police.PlusStar(stars);
+        }
         for (var f = 0; f < (int)(warmupSeconds * 60f); f++)
         {
             Hold(gm, police, scale, stars);
@@ -44,6 +53,7 @@ public static class CityFrameScenario
         }
 
         var result = new BenchResult(name);
+        var createdBefore = PoolerForAI.instance?.created ?? 0;
         var sw = new Stopwatch();
         for (var f = 0; f < measured; f++)
         {
@@ -62,6 +72,7 @@ public static class CityFrameScenario
         result.Figure("police", police.curPolice);
         result.Figure("police_cars", police.curPoliceCars);
         result.Figure("pooled_created", PoolerForAI.instance?.created ?? 0);
+        result.Figure("pooled_grown_while_timed", (PoolerForAI.instance?.created ?? 0) - createdBefore);
         result.Figure("brains", Objects.FindComponents<AIManager>().Count);
         result.Figure("physics_bodies", GameLoop.GetSystem<PhysicsSystem>()?.BodyCount ?? 0);
         var (brainsMs, carsMs) = Shares(host);
@@ -74,9 +85,18 @@ public static class CityFrameScenario
     /// <summary>The caps and the level held where the run wants them (the settings and the decay would move them).</summary>
     private static void Hold(GameManager gm, PoliceManager police, int scale, int stars)
     {
-        gm.maxHumans = DefaultPeople * scale;
-        gm.maxVehicles = DefaultTraffic * scale;
-        if (stars > 0 && police.stars < stars) police.PlusStar(stars - police.stars);
+        // The wanted level sets its own caps (none at 4 stars): only a calm city is held at the asked ones.
+        if (stars == 0)
+        {
+            gm.maxHumans = DefaultPeople * scale;
+            gm.maxVehicles = DefaultTraffic * scale;
+        }
+        else if (police.stars < stars)
+        {
+            police.PlusStar(stars - police.stars);
+        }
+        if (Environment.GetEnvironmentVariable("BAYSIDE_CITY_FRAME_TRACE") != null && Clock.FrameCount % 300 == 0)
+            Console.WriteLine($"  t={Clock.TimeF:0} stars={police.stars} police={police.curPolice}/{police.maxPolice} cars={police.curPoliceCars}/{police.maxPoliceCars} on={CreateAI.inst?.createPolice}/{CreateAI.inst?.createPoliceVeh} timer={CreateAI.inst?.policeTimer:0.0}");
     }
 
     /// <summary>Median frame with the brains switched off, then with the traffic's driving switched off instead.</summary>

@@ -25,6 +25,9 @@ public static class Program
         ["traffic"] = TrafficScenario.Run,
         ["traffic-soak"] = TrafficScenario.Soak,
         ["crowd"] = CrowdScenario.Run,
+        ["city-frame-1x"] = CityFrameScenario.OneTimes,
+        ["city-frame-4x"] = CityFrameScenario.FourTimes,
+        ["city-frame-4stars"] = CityFrameScenario.FourStars,
     };
 
     public static int Main(string[] args)
@@ -54,6 +57,10 @@ public static class Program
             }
             list.RemoveRange(at, 2);
         }
+        // One name for the three whole-city runs.
+        var cityFrame = list.FindIndex(a => a.Equals("city-frame", StringComparison.OrdinalIgnoreCase));
+        if (cityFrame >= 0) list.InsertRange(cityFrame + 1, new[] { "city-frame-1x", "city-frame-4x", "city-frame-4stars" });
+        if (cityFrame >= 0) list.RemoveAt(cityFrame);
         var names = list.Count == 0 ? Scenarios.Keys.ToList() : list;
         foreach (var n in names)
         {

@@ -85,6 +85,8 @@ public static class TrafficScenario
         SceneCatalog.RegisterAll();
         host.LoadScene(SceneCatalog.CityIndex);
         host.RunFrames(2);
+        // The cars measured are the ones placed here: the spawner stays out of it.
+        CreateAI.inst?.CreateObjects(false);
         var traffic = Objects.FindComponent<HandPlacedTraffic>()!;
         var templates = Objects.Find(VehicleTemplates.RootName)!.Transform;
         var start = GameManager.instance!.player!.Position;

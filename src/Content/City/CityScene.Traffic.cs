@@ -29,7 +29,7 @@ public static partial class CityScene
         { CarStyle.Sedan, CarStyle.Hatch, CarStyle.Taxi, CarStyle.Suv, CarStyle.Cargo, CarStyle.Sports, CarStyle.Sedan, CarStyle.PlayerCar, CarStyle.Hatch, CarStyle.Taxi };
 
     /// <summary>Adds the hand-placed traffic, the police car, the vehicle pool and the water behaviour to the city being built.</summary>
-    public static void AddTraffic(Scene scene)
+    public static void AddTraffic(Scene scene, bool placedTraffic = false)
     {
         var layout = Current!;
         var templates = FindRoot(scene, VehicleTemplates.RootName)!.Transform;
@@ -39,14 +39,15 @@ public static partial class CityScene
             for (var i = 0; i < water.Transform.ChildCount; i++)
                 water.Transform.GetChild(i).Object.AddComponent<Water>();
 
-        new SceneObject("PoolerForAI").AddComponent<PoolerForAI>();
         var start = layout.Point(CityPlaces.NewGamePos).Position;
+        AddPopulation(scene, start, !placedTraffic);
         var placer = new SceneObject(TrafficRoot).AddComponent<HandPlacedTraffic>();
         var rng = new GameRandom((ulong)(layout.Seed + 14));
         var k = 0;
         var parked = ParkingSpots.Plan(layout);
         foreach (var node in TrafficNodes(paths, start))
         {
+            if (!placedTraffic) break;
             if (NearParked(parked, node.Transform.Position)) continue;
             var style = TrafficStyles[k % TrafficStyles.Length];
             var car = PlaceOnRoad(templates, style, node, rng.Range(0f, 1f) < 0.5f);

@@ -20,15 +20,20 @@ public static partial class CityScene
     /// <summary>The layout of the last city built, for the map and tools.</summary>
     public static CityLayout? Current { get; private set; }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, false);
+
+    /// <summary>The city; with <paramref name="placedTraffic"/> a score of cars is placed on its roads by hand and the spawner adds none.</summary>
+    public static void Build(Scene scene, bool placedTraffic)
     {
-        foreach (var _ in BuildStaged(scene))
+        foreach (var _ in BuildStaged(scene, placedTraffic))
         {
         }
     }
 
     /// <summary>The same city in stages, so the loading scene's bar moves while it builds in the background.</summary>
-    public static IEnumerable<float> BuildStaged(Scene scene)
+    public static IEnumerable<float> BuildStaged(Scene scene) => BuildStaged(scene, false);
+
+    public static IEnumerable<float> BuildStaged(Scene scene, bool placedTraffic)
     {
         Build(scene, CityGenerator.DefaultSeed, true);
         yield return 0.55f;
@@ -36,7 +41,7 @@ public static partial class CityScene
         yield return 0.65f;
         Vehicles.VehicleSetup.AddToCity(scene);
         yield return 0.75f;
-        AddTraffic(scene);
+        AddTraffic(scene, placedTraffic);
         yield return 0.85f;
         Weapons.WeaponRange.AddToCity(scene);
         yield return 0.9f;

@@ -9,7 +9,7 @@ public static class EffectPool
     public const string ObjectName = "Object Pooler";
     public const string TemplatesName = "Effect Templates";
 
-    /// <summary>An "Object Pooler" object in the scene being built, with the "Blood", "Hit" and "BigExpl" rings and those of grenades, rockets and their blasts.</summary>
+    /// <summary>An "Object Pooler" object in the scene being built, with the "Blood", "Hit", "Light" (a cash machine's sparks) and "BigExpl" rings and those of grenades, rockets and their blasts.</summary>
     public static ObjectPooler Build()
     {
         var o = new SceneObject(ObjectName);
@@ -18,6 +18,7 @@ public static class EffectPool
         pooler.poolTransform = o.Transform;
         Add(pooler, templates.Transform, HitEffects.Blood(), HitEffects.BloodTag, HitEffects.BloodRing);
         Add(pooler, templates.Transform, HitEffects.Hit(), HitEffects.HitTag, HitEffects.HitRing);
+        Add(pooler, templates.Transform, HitEffects.Light(), HitEffects.LightTag, HitEffects.LightRing);
         Add(pooler, templates.Transform, ExplosionEffects.Big(), ExplosionEffects.BigTag, ExplosionEffects.BigRing);
         ProjectileEffects.AddTo(pooler, templates.Transform);
         return pooler;

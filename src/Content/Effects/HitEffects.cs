@@ -12,6 +12,10 @@ public static class HitEffects
     public const string BloodTag = "Blood";
     public const string HitTag = "Hit";
 
+    /// <summary>Electric sparks of a shot cash machine.</summary>
+    public const string LightTag = "Light";
+    public const int LightRing = 2;
+
     /// <summary>Ring sizes: enough for a shotgun blast and a burst of fire before the oldest is reused.</summary>
     public const int BloodRing = 12;
     public const int HitRing = 16;
@@ -120,6 +124,38 @@ public static class HitEffects
         dust.Drag = 2.5f;
         dust.GravityModifier = 0.05f;
         dust.ConeAngle = 35f;
+        return root;
+    }
+
+    /// <summary>An inactive "Light" template: a crackling burst of blue-white sparks and a flash.</summary>
+    public static SceneObject Light()
+    {
+        var root = new SceneObject(LightTag);
+        root.SetActive(false);
+        ImpactSound(root, Crack.Value, 0.8f);
+        var sparks = Burst(root, 16);
+        sparks.StartLifetimeMin = 0.25f;
+        sparks.StartLifetimeMax = 0.6f;
+        sparks.StartSpeedMin = 2f;
+        sparks.StartSpeedMax = 6f;
+        sparks.StartSizeMin = 0.03f;
+        sparks.StartSizeMax = 0.06f;
+        sparks.StartColor = new Color(0.75f, 0.88f, 1f, 1f);
+        sparks.EndColor = new Color(0.3f, 0.5f, 1f, 0f);
+        sparks.EndSize = 0.3f;
+        sparks.GravityModifier = 0.6f;
+        sparks.ConeAngle = 70f;
+        sparks.Additive = true;
+        var flash = Burst(new SceneObject("Light Flash", root.Transform), 1);
+        flash.StartLifetimeMin = 0.06f;
+        flash.StartLifetimeMax = 0.1f;
+        flash.StartSpeedMin = 0f;
+        flash.StartSpeedMax = 0f;
+        flash.StartSizeMin = 0.5f;
+        flash.StartSizeMax = 0.7f;
+        flash.StartColor = new Color(0.85f, 0.92f, 1f, 1f);
+        flash.EndColor = new Color(0.4f, 0.6f, 1f, 0f);
+        flash.Additive = true;
         return root;
     }
 

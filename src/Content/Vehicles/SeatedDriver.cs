@@ -19,6 +19,13 @@ public static class SeatedDriver
         states.curState = CharState.car;
         states.rigid!.IsKinematic = true;
         states.controllerCollider!.Enabled = false;
+        // Seated, the car's despawner answers for him.
+        // Not from a pool: once he has left the car and is far and unseen he is gone for good.
+        if (states.GetComponent<DestroyGameObject>() is { } despawn)
+        {
+            despawn.Enabled = false;
+            despawn.destroyObject = true;
+        }
         states.Transform.SetParent(seat, false);
         states.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         return states;

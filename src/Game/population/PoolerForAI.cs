@@ -44,6 +44,9 @@ public sealed class PoolerForAI : Component
 
     private readonly GameRandom _rng = new(3606);
 
+    /// <summary>Copies made so far, at the start and by growth: a pool that keeps up stops adding to it.</summary>
+    public int created;
+
     protected override void OnCreate()
     {
         instance = this;
@@ -119,6 +122,7 @@ public sealed class PoolerForAI : Component
         var rotation = IsCharacter(kind) ? Quaternion.Identity : t.Rotation;
         var copy = Objects.Instantiate(template, at, rotation, Transform);
         copy.SetActive(false);
+        created++;
         return copy;
     }
 

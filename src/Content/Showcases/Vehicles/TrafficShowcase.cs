@@ -16,7 +16,7 @@ public static class TrafficShowcase
 
     public static void Build(Scene scene)
     {
-        CityScene.Build(scene);
+        CityScene.Build(scene, true);
         var layout = CityScene.Current!;
         JunctionPlan? best = null;
         foreach (var j in layout.Junctions)

@@ -26,6 +26,7 @@ public static class HudShowcase
     public static void Build(Scene scene)
     {
         CityScene.Build(scene);
+        Story.SkipOpening.AddTo(scene);
         var spawn = scene.FindByName(PlayerSetup.CitySpawnName)?.Transform;
         var start = spawn?.Position ?? Vector3.Zero;
         var forward = spawn?.Forward ?? Rotations.Forward;

@@ -22,6 +22,7 @@ public static class PeopleShowcases
     public static void BuildCarjack(Scene scene)
     {
         CityScene.Build(scene);
+        Story.SkipOpening.AddTo(scene);
         var start = scene.FindByName(CityPlaces.NewGamePos)!.Transform;
         VehicleControl? best = null;
         var bestD = float.MaxValue;
@@ -47,6 +48,7 @@ public static class PeopleShowcases
     public static void BuildPoliceStop(Scene scene)
     {
         CityScene.Build(scene);
+        Story.SkipOpening.AddTo(scene);
         var start = scene.FindByName(CityPlaces.NewGamePos)!.Transform.Position;
         var paths = scene.FindByName(CityScene.PathsRoot)!.Transform;
         var templates = scene.FindByName(VehicleTemplates.RootName)!.Transform;

@@ -17,6 +17,7 @@ public static class TrafficShowcase
     public static void Build(Scene scene)
     {
         CityScene.Build(scene, true);
+        Story.SkipOpening.AddTo(scene);
         var layout = CityScene.Current!;
         JunctionPlan? best = null;
         foreach (var j in layout.Junctions)
@@ -34,6 +35,7 @@ public static class TrafficShowcase
     public static void BuildSea(Scene scene)
     {
         CityScene.Build(scene);
+        Story.SkipOpening.AddTo(scene);
         new SceneObject("TrafficSeaShowcase").AddComponent<SeaShowcaseStart>();
     }
 

@@ -15,6 +15,7 @@ public static class BlastShowcase
     public static void Build(Scene scene)
     {
         CityScene.Build(scene);
+        Story.SkipOpening.AddTo(scene);
         var o = new SceneObject("Every Weapon");
         o.AddComponent<GrantAllWeapons>();
         o.AddComponent<FullMagazines>();

@@ -8,6 +8,7 @@ public sealed class BenchResult
 {
     private readonly List<double> _ms = new();
     private readonly List<long> _bytes = new();
+    private readonly List<double> _cpuMs = new();
     private readonly List<(string key, string value)> _figures = new();
 
     public BenchResult(string name) => Name = name;
@@ -18,6 +19,19 @@ public sealed class BenchResult
     {
         _ms.Add(milliseconds);
         _bytes.Add(allocatedBytes);
+    }
+
+    /// <summary>One frame's processor time on the game's thread.</summary>
+    public void AddCpu(double milliseconds) => _cpuMs.Add(milliseconds);
+
+    /// <summary>The <paramref name="p"/>th percentile of the frames' processor time; NaN when none was recorded.</summary>
+    public double CpuPercentile(double p)
+    {
+        if (_cpuMs.Count == 0 || double.IsNaN(_cpuMs[0])) return double.NaN;
+        var sorted = _cpuMs.ToArray();
+        Array.Sort(sorted);
+        var idx = (int)Math.Clamp(Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[idx];
     }
 
     public void Figure(string key, double value) => _figures.Add((key, value.ToString("0.###", CultureInfo.InvariantCulture)));

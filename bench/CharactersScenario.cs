@@ -193,6 +193,9 @@ public static class CharactersScenario
 
         steady.Figure("characters", characters + 1);
         steady.Figure("us_per_character", Math.Round(steady.Percentile(50) * 1000.0 / (characters + 1), 2));
+        // The same from the thread's processor time: what the frame cost, not how long others kept the core.
+        steady.Figure("cpu_p50_ms", Math.Round(steady.CpuPercentile(50), 3));
+        steady.Figure("cpu_us_per_character", Math.Round(steady.CpuPercentile(50) * 1000.0 / (characters + 1), 2));
         steady.Figure("rays_per_frame", Math.Round(firing.Item1, 2));
         steady.Figure("hits_per_frame", Math.Round(firing.Item2, 2));
         steady.Figure("frames", measured);
@@ -214,12 +217,15 @@ public static class CharactersScenario
                 continue;
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadClock.NowMs();
             sw.Restart();
             GameLoop.RunFrame(host.FrameTime);
             sw.Stop();
+            cpu = ThreadClock.NowMs() - cpu;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine(into.Name + " frame " + f + " allocated " + bytes);
             into.Add(sw.Elapsed.TotalMilliseconds, bytes);
+            into.AddCpu(cpu);
         }
     }
 }

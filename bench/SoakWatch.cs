@@ -10,7 +10,8 @@ namespace Bayside.Bench;
 /// width + 2 m from the road it is on: the segment from its last node to its next one, or the stretch it just
 /// came along through the last nodes and junction centres it reached (a node counts as reached some metres
 /// short of it, so the car is often still behind its "last" node). A car is stuck after 30 s below speed 1 that
-/// it did not spend at a red way node or with something within its front ray.
+/// it did not spend at a red way node, queued behind a car held there, held for the player at its front or
+/// with something within its front ray.
 /// </summary>
 public sealed class SoakWatch
 {
@@ -137,7 +138,9 @@ public sealed class SoakWatch
                 _offRoad[i] = off;
             }
 
-            var excused = car.trafficStop || SomethingAhead(car);
+            // Held at a red light, in the queue behind a car held there, for the player standing at its front
+            // (the car's own rule), or with something ahead: waiting, not stuck.
+            var excused = car.trafficStop || car.Queued || car.HeldForPlayer || SomethingAhead(car);
             if (car.vehicleSpeed < 1f && !excused) _still[i] += step;
             else _still[i] = 0f;
             var stuck = _still[i] >= StuckSeconds;

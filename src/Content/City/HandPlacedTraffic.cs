@@ -52,6 +52,8 @@ public sealed class HandPlacedTraffic : Component
             if (gm != null) gm.currentVehicles += 1;
         }
         FindBodies();
+        // Room for every node up front, so refreshing the ring as the player moves never grows the list.
+        _ring.Capacity = Math.Max(_ring.Capacity, nodes.Count);
     }
 
     /// <summary>One more car, already placed on its node, started now and counted.</summary>

@@ -83,6 +83,8 @@ public static class ExplosionEffects
         var boom = root.AddComponent<AudioSource>();
         boom.Clip = _boom ??= AudioSynth.Explosion(true);
         boom.SpatialBlend = 1f;
+        // A blast rings between buildings.
+        boom.EchoSend = 1f;
         boom.MinDistance = 8f;
         boom.MaxDistance = 260f;
         boom.Volume = 1f;

@@ -75,6 +75,8 @@ public static class ProjectileEffects
         var bang = root.AddComponent<AudioSource>();
         bang.Clip = _bang ??= AudioSynth.Explosion();
         bang.SpatialBlend = 1f;
+        // A blast rings between buildings.
+        bang.EchoSend = 1f;
         bang.MinDistance = 10f;
         bang.MaxDistance = 600f;
         bang.PlayOnAwake = false;

@@ -68,6 +68,7 @@ public static class StreetProps
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = model.Opaque;
             r.Material = CityMaterials.OpaqueMaterial;
+            r.MaxDrawDistance = AreaBatcher.DrawDistance(CityDetail.Props);
         }
         if (model.Glow != null)
         {
@@ -76,6 +77,7 @@ public static class StreetProps
             r.Mesh = model.Glow;
             r.Material = CityMaterials.GlowMaterial;
             r.CastShadows = false;
+            r.MaxDrawDistance = AreaBatcher.DrawDistance(CityDetail.Props);
         }
         CityProps.SolidPart(p with { Position = Vector3.Zero, Yaw = 0f }, out var centre, out var size);
 

@@ -11,8 +11,8 @@ namespace Bayside.Desktop;
 /// </summary>
 public sealed unsafe class MergedCopies : IDisposable
 {
-    /// <summary>Meshes with more vertices than this are instanced instead.</summary>
-    public const int MaxSourceVertices = 96;
+    /// <summary>Meshes with more vertices than this are drawn one call each (a wheel, at 200, still merges).</summary>
+    public const int MaxSourceVertices = 256;
 
     private readonly MergedSource _source;
     private Rl.Mesh _mesh;

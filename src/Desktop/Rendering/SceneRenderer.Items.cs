@@ -104,7 +104,7 @@ public sealed partial class SceneRenderer
             {
                 cache.stepped = RenderPoses.Source is { } source && source.TryGetRenderPose(t, out var p, out var q)
                     ? true
-                    : Still(t, out p, out q);
+                    : AtTransform(t, out p, out q);
                 var world = RenderSpace.Model(p, q, t.LossyScale);
                 // A body at rest is drawn at (nearly) the same pose frame after frame: that counts as standing still.
                 same = cache.stepped ? Near(world, cache.rest) : world == cache.world;
@@ -145,7 +145,8 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private static bool Still(Transform t, out Vector3 position, out Quaternion rotation)
+    /// <summary>Where the transform itself stands (false: not a stepped pose).</summary>
+    private static bool AtTransform(Transform t, out Vector3 position, out Quaternion rotation)
     {
         position = t.Position;
         rotation = t.Rotation;

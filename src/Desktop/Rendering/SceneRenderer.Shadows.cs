@@ -40,7 +40,7 @@ public sealed unsafe partial class SceneRenderer
     /// The sun's depth maps around the main view: a sphere around the part of the view that shows shadows
     /// (out to the quality level's shadow distance), seen along the sun's rays. What stands still is drawn
     /// into a map a little larger than that sphere, with its centre snapped to whole texels, and drawn again
-    /// only when the view leaves it or something in it starts or stops moving; each frame copies it and adds
+    /// only when the view leaves it or something whose shadow it holds starts moving; each frame copies it and adds
     /// what moves.
     /// </summary>
     private void DrawSunShadowMap(Runtime.Camera? main, int screenWidth, int screenHeight)

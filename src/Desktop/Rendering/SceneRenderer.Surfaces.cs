@@ -99,7 +99,10 @@ public sealed unsafe partial class SceneRenderer
         {
             var batch = _batchesInUse[b];
             var list = batch.items;
-            if (list.Count < InstancingThreshold)
+            // Larger meshes are drawn one by one: the window library's instanced call loses their vertex
+            // colours (wheels and pedestrians came out as pale, colourless shapes).
+            ref var head = ref _items[list[0]];
+            if (list.Count < InstancingThreshold || !Merges(head.mesh, head.gpu))
             {
                 for (var i = 0; i < list.Count; i++) DrawSingle(list[i]);
             }

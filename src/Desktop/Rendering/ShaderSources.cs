@@ -137,13 +137,16 @@ public static class ShaderSources
         {
             vec2 cell = fract(fragTexCoord);
             vec2 id = floor(fragTexCoord);
-            vec2 fw = max(fwidth(fragTexCoord), vec2(1e-4));
+            vec2 change = fwidth(fragTexCoord);
+            vec2 fw = max(change, vec2(1e-4));
             vec2 lo = vec2(0.28, 0.30);
             vec2 hi = vec2(0.72, 0.76);
             vec2 inside = clamp((cell - lo) / fw + 0.5, 0.0, 1.0) * clamp((hi - cell) / fw + 0.5, 0.0, 1.0);
             float pane = inside.x * inside.y;
             float small = clamp(max(fw.x, fw.y) * 2.5 - 0.75, 0.0, 1.0);
-            pane = mix(pane, 0.2, small) * step(0.0, fragTexCoord.y);
+            // The glass's share of a cell: bands (u held still) run the whole width.
+            float share = (change.x < 1e-5 ? 1.0 : 0.44) * 0.46;
+            pane = mix(pane, share, small) * step(0.0, fragTexCoord.y);
             float lit = step(0.91, fract(sin(dot(id, vec2(12.9898, 78.233))) * 43758.5453)) * (1.0 - small);
             vec3 dark = mix(vec3(0.169, 0.227, 0.290), vec3(0.561, 0.706, 0.800), lit);
             vec3 tinted = mix(vec3(0.243, 0.416, 0.522), wall, 0.2);

@@ -49,7 +49,7 @@ public static class Explosions
         return found;
     }
 
-    public static void Shake() => CameraShake.ShakeOnce(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
+    public static void Shake() => CameraShake.Shake(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
 
     /// <summary>The player's transform, or none in a scene without one.</summary>
     public static Transform? Player()
@@ -63,14 +63,9 @@ public static class Explosions
 
     private static Transform? _player;
 
-    /// <summary>Spawns and plays the pooled effect <paramref name="tag"/> with its sound, if it has one.</summary>
-    public static SceneObject? Effect(string tag, Vector3 position, Quaternion rotation)
-    {
-        var o = ObjectPooler.instance?.SpawnAndPlay(tag, position, rotation);
-        var source = o?.GetComponent<AudioSource>();
-        if (source?.Clip != null) source.PlayOneShot(source.Clip);
-        return o;
-    }
+    /// <summary>Spawns and plays the pooled effect <paramref name="tag"/>; the pool starts its sound, if it has one.</summary>
+    public static SceneObject? Effect(string tag, Vector3 position, Quaternion rotation) =>
+        ObjectPooler.instance?.SpawnAndPlay(tag, position, rotation);
 
     /// <summary>
     /// Hurts every character whose collider on <paramref name="mask"/> lies within <paramref name="radius"/>

@@ -61,33 +61,41 @@ public sealed partial class StatesManager
         fl += 1;
         if (flame) return;
         flame = true;
-        StartRoutine(Flame());
+        // One burning routine per activation, woken for each new fire: a flamethrower sets people alight
+        // again and again, and a routine made for each fire would be an allocation each time.
+        if (burner == null || burner.IsFinished) burner = StartRoutine(Flame());
         PlayAudioShot(flameAudio);
     }
 
-    /// <summary>Burns one tick per pending flame contact, every 0.2 s, armour or not.</summary>
+    private Routine? burner;
+
+    /// <summary>Burns one tick per pending flame contact, every 0.2 s, armour or not; then sleeps until the next fire.</summary>
     private IEnumerator Flame()
     {
-        flame = true;
-        flameParticle?.Play();
-        while (fl > 0)
+        while (true)
         {
-            if (!states.isDead)
+            flame = true;
+            flameParticle?.Play();
+            while (fl > 0)
             {
-                curHealth -= BurnDamage;
-                CheckDeath(true, DeathByExplosion);
+                if (!states.isDead)
+                {
+                    curHealth -= BurnDamage;
+                    CheckDeath(true, DeathByExplosion);
+                }
+                if (isAI) aiManager?.OnFire();
+                states.isInteracting = true;
+                timeInteraction = BurnTick;
+                anim?.SetBool(hashAnim.flame, true);
+                fl -= 1;
+                yield return BurnWait;
             }
-            if (isAI) aiManager?.OnFire();
-            states.isInteracting = true;
-            timeInteraction = BurnTick;
-            anim?.SetBool(hashAnim.flame, true);
-            fl -= 1;
-            yield return BurnWait;
+            flameParticle?.Stop();
+            if (isAI) aiManager?.Run();
+            anim?.SetBool(hashAnim.flame, false);
+            flame = false;
+            while (!flame) yield return null;
         }
-        flameParticle?.Stop();
-        if (isAI) aiManager?.Run();
-        anim?.SetBool(hashAnim.flame, false);
-        flame = false;
     }
 
     /// <summary>Pending burn ticks.</summary>

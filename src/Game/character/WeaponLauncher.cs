@@ -44,7 +44,7 @@ public sealed class WeaponLauncher : Component
         var now = Clock.TimeF;
         if (!(nextFireTime + FireRate < now)) return false;
         nextFireTime = now;
-        if (shake) CameraShake.ShakeOnce(4f, 6f, 0.2f, 1.2f);
+        if (shake) CameraShake.Shake(4f, 6f, 0.2f, 1.2f);
         var t = Transform;
         var pool = ObjectPooler.instance;
         var flash = pool?.SpawnAndPlay(MuzzleTag, t.Position, t.Rotation);

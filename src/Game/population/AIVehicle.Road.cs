@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bayside.Game.Population;
 using Bayside.Runtime;
 
@@ -125,8 +124,14 @@ public sealed partial class AIVehicle
         return Objects.Exists(way) && way != lastNode;
     }
 
-    private static bool IsFirstNodeName(string name) =>
-        int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == 1;
+    // A way is named by its number; read it as "1" without a culture look-up (the first one in play allocates).
+    private static bool IsFirstNodeName(string name)
+    {
+        var s = name.AsSpan().Trim();
+        if (s.Length > 0 && s[0] == '+') s = s[1..];
+        s = s.TrimStart('0');
+        return s.Length == 1 && s[0] == '1';
+    }
 
     /// <summary>Draws a new lane offset when the road's width differs from the range in use.</summary>
     public void widthDistanceRefrash(Node? node)

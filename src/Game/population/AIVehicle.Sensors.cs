@@ -113,7 +113,12 @@ public sealed partial class AIVehicle
             _seenVehicle = root.Object.CompareTag(Tags.Vehicle) ? root.Object.GetComponent<AIVehicle>() : null;
         }
         var other = _seenVehicle;
-        if (other == null || other == this || !other.trafficStop) return;
-        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.5f) AIBrake = other.AIBrake;
+        // A car backing off keeps backing: braking for the queue now would hold it where it is.
+        if (other == null || other == this || !other.trafficStop || Reversing) return;
+        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.5f)
+        {
+            AIBrake = other.AIBrake;
+            Queued |= other.AIBrake;
+        }
     }
 }

@@ -31,6 +31,27 @@ public sealed partial class AIVehicle
     /// </summary>
     public const float BrakePedal = -1f / 50f;
 
+    /// <summary>Strongest swerve (degrees) the sensors add to the steering target: a glance aside, not full lock.</summary>
+    public const float MaxSwerve = 30f;
+
+    /// <summary>
+    /// How far (metres) the sensors' swerve may take a car off its lane line, either side. Beyond it the swerve
+    /// lets go and the lane steering takes the car back, so a car passing or following something stays off the kerb.
+    /// </summary>
+    public const float SwerveRoom = 1.5f;
+
+    /// <summary>Seconds of throttle without moving (wedged against something its rays miss) before the car backs off.</summary>
+    public const float StallAfter = 4f;
+
+    // Seconds the car has been pressing the throttle below speed 1.
+    private float _stalled;
+
+    /// <summary>Holding for the player standing by its front (an undamaged car only).</summary>
+    public bool HeldForPlayer { get; private set; }
+
+    /// <summary>Braking because the car ahead, going the same way, is held at a light.</summary>
+    public bool Queued { get; private set; }
+
     /// <summary>Hermite easing from <paramref name="a"/> to <paramref name="b"/>, t clamped to [0, 1].</summary>
     public static float SmoothStep(float a, float b, float t)
     {
@@ -48,6 +69,7 @@ public sealed partial class AIVehicle
 
         trafficStop = false;
         AIBrake = false;
+        Queued = false;
         currentFwdSpeed = forwardSpeed;
         if (raycastSteer != 0f) raycastSteer = SmoothStep(raycastSteer, 0f, 10f * step);
 
@@ -61,7 +83,8 @@ public sealed partial class AIVehicle
             wR += step;
         }
 
-        if ((PlayerNearFront() && mHealth == health) || stop) AIBrake = true;
+        HeldForPlayer = PlayerNearFront() && mHealth == health;
+        if (HeldForPlayer || stop) AIBrake = true;
 
         if (RearGear)
         {
@@ -98,7 +121,9 @@ public sealed partial class AIVehicle
         if (!AIBrake && !RearGear) AIAccel = currentFwdSpeed / divisor;
         else AIAccel = stopTimer >= ReverseAfter ? currentFwdSpeed / -100f : 0f;
 
-        raycastSteer = SmoothStep(raycastSteer, (RightHitDistance + LeftHitDistance) * 50f, 7f * step);
+        var swerve = Maths.Clamp((RightHitDistance + LeftHitDistance) * 50f, -MaxSwerve, MaxSwerve);
+        if (!policeAI) swerve = KeepToLane(swerve);
+        raycastSteer = SmoothStep(raycastSteer, swerve, 7f * step);
 
         if (stopTimer != 0f) AISteer = SmoothStep(AISteer, targetAngle / -40f, steerSpeed / 3f);
         else AISteer = SmoothStep(AISteer, targetAngle / 40f, steerSpeed / (policeAI ? 2f : 3f));
@@ -117,11 +142,59 @@ public sealed partial class AIVehicle
         // The road logic may have braked after the throttle was set: the pedal follows the brake.
         if (AIBrake && !Reversing) AIAccel = BrakePedal;
 
+        Unwedge(step);
+
         if (Objects.Exists(target))
         {
             var p = Transform.InverseTransformPoint(target!.Position);
             targetAngle = Maths.Clamp(MathF.Atan2(p.X + widthDistance, p.Z) * Maths.Rad2Deg + raycastSteer, -100f, 100f);
         }
+    }
+
+    /// <summary>
+    /// The swerve, or none where it would take the car farther off its lane line than <see cref="SwerveRoom"/>
+    /// on the side it pushes to (a swerve already under way there is let go at once).
+    /// </summary>
+    private float KeepToLane(float swerve)
+    {
+        if (!Objects.Exists(lastNode) || !Objects.Exists(nextNode)) return swerve;
+        var a = lastNode!.Position;
+        var b = nextNode!.Position;
+        var road = new Vector2(b.X - a.X, b.Z - a.Z);
+        var length = road.Length();
+        if (length < 0.5f) return swerve;
+        var p = Transform.Position;
+        // Positive to the right of the way from the last node to the next, as the lane offset is.
+        var side = ((p.X - a.X) * road.Y - (p.Z - a.Z) * road.X) / length;
+        var off = side - widthDistance;
+        if (off > SwerveRoom && swerve >= 0f)
+        {
+            if (raycastSteer > 0f) raycastSteer = 0f;
+            return 0f;
+        }
+        if (off < -SwerveRoom && swerve <= 0f)
+        {
+            if (raycastSteer < 0f) raycastSteer = 0f;
+            return 0f;
+        }
+        return swerve;
+    }
+
+    /// <summary>
+    /// A car pressing the throttle without moving for <see cref="StallAfter"/> seconds is wedged against
+    /// something beside it that no ray sees (a post at the kerb, a car's flank): it backs off as a blocked car does.
+    /// </summary>
+    private void Unwedge(float step)
+    {
+        if (AIAccel > 0f && !AIBrake && !RearGear && vehicleSpeed < 1f) _stalled += step;
+        else _stalled = 0f;
+        if (_stalled < StallAfter) return;
+        _stalled = 0f;
+        RearGear = true;
+        waitingTime = 0f;
+        hittingTimer = 0f;
+        stopTimer = ReverseAfter;
+        if (horn != null) horn.Play();
     }
 
     private bool PlayerNearFront()

@@ -231,6 +231,7 @@ public sealed partial class AIVehicle : Component
         stopTimer = 0f;
         hittingTimer = 0f;
         raycastSteer = 0f;
+        _stalled = 0f;
         waysActive = false;
         rb ??= GetComponent<RigidBody>();
     }

@@ -13,6 +13,10 @@ public sealed class AudioSource : Component
     internal AudioVoice? main;
     internal List<AudioVoice> oneShots = new(OneShotCapacity);
 
+    // The main voice is made with the source (finished until played), so the first play of an engine, a tyre
+    // or a horn in the middle of the game allocates nothing.
+    public AudioSource() => main = IdleVoice();
+
     // Distance to the listener last frame (−1: none yet) and the eased rate it changes, for the Doppler shift.
     internal float lastDistance = -1f;
     internal float radialSpeed;
@@ -167,9 +171,11 @@ public sealed class AudioSource : Component
         oneShots.Clear();
     }
 
+    private AudioVoice IdleVoice() => new() { Source = this, Finished = true };
+
     internal override void ResetCopyState()
     {
-        main = null;
+        main = IdleVoice();
         lastDistance = -1f;
         radialSpeed = 0f;
         // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.

@@ -42,6 +42,24 @@ public sealed class CameraShaker : Component
         return s;
     }
 
+    /// <summary>A shake nobody needs to follow (blasts, launchers): finished ones are reused, so it allocates nothing.</summary>
+    public void Shake(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
+    {
+        if (_spare.Count == 0)
+        {
+            ShakeOnce(magnitude, roughness, fadeInTime, fadeOutTime).reusable = true;
+            return;
+        }
+        var s = _spare.Pop();
+        s.Start(magnitude, roughness, fadeInTime, fadeOutTime, _nextSeed);
+        s.PositionInfluence = DefaultPositionInfluence;
+        s.RotationInfluence = DefaultRotationInfluence;
+        _nextSeed += 7.77f;
+        _shakes.Add(s);
+    }
+
+    private readonly Stack<ShakeInstance> _spare = new();
+
     protected override void OnActivated()
     {
         _camera = GetComponent<Camera>();
@@ -67,6 +85,7 @@ public sealed class CameraShaker : Component
             if (s.IsFinished)
             {
                 _shakes.RemoveAt(i);
+                if (s.reusable) _spare.Push(s);
                 continue;
             }
             pos += raw * s.PositionInfluence;

@@ -8,12 +8,21 @@ namespace Bayside.Runtime;
 /// </summary>
 public sealed class ShakeInstance
 {
-    private readonly float _seed;
+    private float _seed;
     private float _tick;
     private bool _fadingIn;
 
-    internal ShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed)
+    internal ShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed) =>
+        Start(magnitude, roughness, fadeInTime, fadeOutTime, seed);
+
+    /// <summary>Taken back by its shaker once finished: started by a caller that kept no hold of it.</summary>
+    internal bool reusable;
+
+    /// <summary>(Re)starts the shake from nothing.</summary>
+    internal void Start(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed)
     {
+        _tick = 0f;
+        IsFinished = false;
         Magnitude = magnitude;
         Roughness = roughness;
         FadeInTime = MathF.Max(0f, fadeInTime);
@@ -23,13 +32,13 @@ public sealed class ShakeInstance
         Fade = _fadingIn ? 0f : 1f;
     }
 
-    public float Magnitude { get; }
+    public float Magnitude { get; private set; }
 
-    public float Roughness { get; }
+    public float Roughness { get; private set; }
 
-    public float FadeInTime { get; }
+    public float FadeInTime { get; private set; }
 
-    public float FadeOutTime { get; }
+    public float FadeOutTime { get; private set; }
 
     /// <summary>0..1: how much of the shake is felt now.</summary>
     public float Fade { get; private set; }

@@ -78,6 +78,9 @@ internal static class Lifecycle
         if (!c.created)
         {
             c.created = true;
+            // Which contact callbacks the type has is found by reflection: find it now rather than at the
+            // component's first contact in the middle of play.
+            _ = c.ContactCallbackMask;
             Safe(c, "OnCreate", static x => x.CallCreate());
             if (!c.Object.liveActive || c.IsDestroyed) return;
         }

@@ -114,6 +114,9 @@ public sealed class ParticleSystem : Component
         }
         _playing = true;
         _emitting = true;
+        // The buffer takes its full size when the effect starts rather than doubling while it runs.
+        var cap = Math.Max(1, (int)(MaxParticles * QualitySettings.ParticleFactor));
+        if (_particles.Length < cap) Array.Resize(ref _particles, cap);
         if (withChildren) ForChildren(static p => p.Play(false));
     }
 
@@ -154,6 +157,21 @@ public sealed class ParticleSystem : Component
         for (var i = 0; i < t.children.Count; i++) ApplyDown(t.children[i], action);
     }
 
+    /// <summary>
+    /// Makes room for as many particles as the effect keeps alive at its rate and with its bursts, so a car's
+    /// first skid in the middle of play does not grow the buffer; an effect whose rate is raised later still grows.
+    /// </summary>
+    private void Reserve()
+    {
+        var factor = QualitySettings.ParticleFactor;
+        var cap = Math.Max(1, (int)(MaxParticles * factor));
+        var burst = 0;
+        for (var i = 0; i < Bursts.Count; i++) burst += Bursts[i].Count;
+        var alive = (int)MathF.Ceiling(MathF.Max(0f, RateOverTime) * factor * MathF.Max(StartLifetimeMin, StartLifetimeMax)) + burst + 1;
+        var want = Math.Min(cap, alive);
+        if (_particles.Length < want) Array.Resize(ref _particles, want);
+    }
+
     private static ulong _seeds = 1;
 
     protected override void OnCreate() => _random = new GameRandom(_seeds++ * 0x9E3779B97F4A7C15UL);
@@ -161,6 +179,7 @@ public sealed class ParticleSystem : Component
     protected override void OnActivated()
     {
         Live.Add(this);
+        Reserve();
         if (PlayOnAwake) Play(false);
     }
 

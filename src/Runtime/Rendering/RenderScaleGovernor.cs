@@ -2,7 +2,8 @@ namespace Bayside.Runtime;
 
 /// <summary>
 /// The automatic render scale: watches the median frame time over the last half second or so (the last 31 frames at most), draws the 3D
-/// view smaller while the frame rate stays under 60 and larger again when there is room. Where frames are
+/// view smaller while the frame rate stays under 60 and larger again when there is room. A step down that does not
+/// make frames faster (the time goes into the game or into sending geometry, not into pixels) is taken back. Where frames are
 /// capped at the display's rate (so room never shows as a higher rate) it tries a step up now and then and
 /// waits longer before the next try each time that step had to be taken back.
 /// </summary>
@@ -25,12 +26,21 @@ public sealed class RenderScaleGovernor
     private const float FirstProbeSeconds = 8f;
     private const float LongestProbeSeconds = 64f;
 
+    /// <summary>A step down must raise the median rate by this much to be kept.</summary>
+    private const float NeededGain = 1.05f;
+
+    /// <summary>After a step down that did not help, no other is tried for this long.</summary>
+    private const float NoGainWaitSeconds = 30f;
+
     private readonly float[] _frames = new float[Window];
     private readonly float[] _sorted = new float[Window];
     private int _count, _next;
     private float _sinceChange;
     private float _probeWait = FirstProbeSeconds;
     private bool _probing;
+    private bool _checkGain;
+    private float _fpsBeforeLower;
+    private float _lowerBlocked;
 
     public float Scale { get; private set; } = 1f;
 
@@ -42,17 +52,33 @@ public sealed class RenderScaleGovernor
         _next = (_next + 1) % Window;
         if (_count < Window) _count++;
         _sinceChange += frameSeconds;
+        if (_lowerBlocked > 0f) _lowerBlocked -= frameSeconds;
         if (_count < MinFrames || _sinceChange < SettleSeconds) return Scale;
 
         // The ring holds the last frames since the change, oldest overwritten first.
         Array.Copy(_frames, _sorted, _count);
         Array.Sort(_sorted, 0, _count);
         var fps = 1f / _sorted[_count / 2];
-        if (fps < LowFps && Scale > MinScale + 0.001f)
+        if (_checkGain)
+        {
+            _checkGain = false;
+            // Fewer pixels did not make the frames faster (the time goes elsewhere): back up, and leave it.
+            if (fps < _fpsBeforeLower * NeededGain)
+            {
+                Change(Step);
+                _lowerBlocked = NoGainWaitSeconds;
+                return Scale;
+            }
+        }
+        if (fps < LowFps && Scale > MinScale + 0.001f && _lowerBlocked <= 0f)
         {
             // A probe that did not hold: wait longer before the next one.
             if (_probing) _probeWait = MathF.Min(_probeWait * 2f, LongestProbeSeconds);
+            var probeFailed = _probing;
             Change(-Step);
+            // A failed probe goes back to a scale known to help; any other step down has to show it does.
+            _checkGain = !probeFailed;
+            _fpsBeforeLower = fps;
         }
         else if (Scale < 0.999f && (fps > RoomFps || (fps >= LowFps + 2f && _sinceChange >= _probeWait)))
         {
@@ -78,6 +104,8 @@ public sealed class RenderScaleGovernor
         _sinceChange = 0f;
         _probeWait = FirstProbeSeconds;
         _probing = false;
+        _checkGain = false;
+        _lowerBlocked = 0f;
     }
 
     private void Change(float by)

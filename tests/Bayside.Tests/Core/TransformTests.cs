@@ -55,4 +55,45 @@ public sealed class TransformTests : IDisposable
         Assert.Null(a.Transform.Parent);
         Assert.True(_host.LogLines.Contains("Cannot parent"));
     }
+
+    // A chain A/B/C with C read first; each step writes somewhere (or nowhere), then C is read again.
+    [Theory]
+    [InlineData("none", 3f, false)]
+    [InlineData("elsewhere", 3f, false)] // a write outside the chain leaves C's cached pose and version alone
+    [InlineData("root", 13f, true)]
+    [InlineData("middle", 5f, true)]
+    [InlineData("self", 7f, true)]
+    [InlineData("root twice", 23f, true)]
+    [InlineData("reparent", 103f, true)]
+    public void A_read_after_any_write_above_sees_it_and_the_version_changes_only_then(string step, float expectedX, bool versionChanges)
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B", a.Transform);
+        var c = new SceneObject("C", b.Transform);
+        var other = new SceneObject("Other");
+        var far = new SceneObject("Far");
+        far.Transform.Position = new Vector3(100, 0, 0);
+        b.Transform.LocalPosition = new Vector3(1, 0, 0);
+        c.Transform.LocalPosition = new Vector3(2, 0, 0);
+        Assert.Equal(3f, c.Transform.Position.X, 4);
+        var version = c.Transform.Version;
+        _ = a.Transform.Position; // the ancestors were read too: nothing below may trust them blindly
+
+        switch (step)
+        {
+            case "elsewhere": other.Transform.Position = new Vector3(9, 9, 9); break;
+            case "root": a.Transform.Position = new Vector3(10, 0, 0); break;
+            case "middle": b.Transform.LocalPosition = new Vector3(3, 0, 0); break;
+            case "self": c.Transform.LocalPosition = new Vector3(6, 0, 0); break;
+            case "root twice":
+                a.Transform.Position = new Vector3(10, 0, 0);
+                _ = b.Transform.Position; // read in between: C still must catch up
+                a.Transform.Position = new Vector3(20, 0, 0);
+                break;
+            case "reparent": b.Transform.SetParent(far.Transform, keepWorldPose: false); break;
+        }
+
+        Assert.Equal(expectedX, c.Transform.Position.X, 4);
+        Assert.Equal(versionChanges, c.Transform.Version != version);
+    }
 }

@@ -59,6 +59,29 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_source_is_silent_until_played_and_a_copy_plays_on_its_own_voice()
+    {
+        _host.LoadScene("audio", _ => { });
+        var horn = Source("Horn", AudioSynth.EngineLoop());
+        horn.Loop = true;
+        _host.RunFrame();
+        Assert.False(horn.IsPlaying);
+        Assert.False(horn.IsPaused);
+        Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == horn);
+
+        var copy = Objects.Instantiate(horn.Object).GetComponent<AudioSource>()!;
+        _host.RunFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _host.RunFrame();
+        Assert.True(copy.IsPlaying);
+        Assert.False(horn.IsPlaying);
+        Assert.Single(AudioSystem.Voices, v => v.Source == copy);
+        Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == horn);
+    }
+
+    [Fact]
     public void Spatial_sources_fade_with_distance_and_pan_toward_the_listener_right()
     {
         _host.LoadScene("audio", _ =>

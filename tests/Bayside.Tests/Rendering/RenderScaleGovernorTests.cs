@@ -5,30 +5,48 @@ namespace Bayside.Tests.Rendering;
 /// <summary>The automatic render scale: down while frames are slow, up with room, probing up under a frame cap.</summary>
 public sealed class RenderScaleGovernorTests
 {
-    private static float Run(RenderScaleGovernor g, float frameMs, float seconds)
+    private static float Run(RenderScaleGovernor g, float frameMs, float seconds) => Run(g, _ => frameMs, seconds);
+
+    /// <summary>Frames whose time follows the scale the governor picks, as a drawing bound by its pixels does.</summary>
+    private static float Run(RenderScaleGovernor g, Func<float, float> frameMsAtScale, float seconds)
     {
-        var dt = frameMs / 1000f;
-        for (var t = 0f; t < seconds; t += dt) g.Update(dt);
+        for (var t = 0f; t < seconds;)
+        {
+            var dt = frameMsAtScale(g.Scale) / 1000f;
+            g.Update(dt);
+            t += dt;
+        }
         return g.Scale;
     }
 
-    [Theory]
-    [InlineData(40f, 4f, 0.5f)] // 25 fps for long: down to the floor, a step about every 0.6 s
-    [InlineData(20f, 0.7f, 0.9f)] // 50 fps: one step once half a second has passed at the old scale
-    [InlineData(16.7f, 5f, 1f)] // a steady 60: nothing to do
-    [InlineData(8f, 5f, 1f)] // plenty of room at full size: stays there
-    public void Slow_frames_lower_the_scale_and_fast_ones_leave_it(float frameMs, float seconds, float expected)
+    // 40 ms at full size, most of it filling pixels: 16 ms at half size.
+    private static float FillBound(float scale) => 8f + 32f * scale * scale;
+
+    [Fact]
+    public void Slow_frames_that_fewer_pixels_speed_up_lower_the_scale_until_there_is_room()
     {
         var g = new RenderScaleGovernor();
-        Assert.Equal(expected, Run(g, frameMs, seconds), 3);
+        Assert.InRange(Run(g, FillBound, 8f), RenderScaleGovernor.MinScale, 0.61f);
+    }
+
+    [Theory]
+    [InlineData(40f, 1f)] // 25 fps that no scale changes (the game or the geometry is slow): tried once, taken back
+    [InlineData(16.7f, 1f)] // a steady 60: nothing to do
+    [InlineData(8f, 1f)] // plenty of room at full size: stays there
+    public void Frames_the_scale_cannot_speed_up_leave_it_at_full_size(float frameMs, float expected)
+    {
+        var g = new RenderScaleGovernor();
+        Assert.Equal(expected, Run(g, frameMs, 6f), 3);
+        // And it does not keep trying: in the next half minute it stays put.
+        Assert.Equal(expected, Run(g, frameMs, 20f), 3);
     }
 
     [Fact]
     public void Room_raises_the_scale_again_step_by_step()
     {
         var g = new RenderScaleGovernor();
-        Run(g, 40f, 4f);
-        Assert.Equal(RenderScaleGovernor.MinScale, g.Scale, 3);
+        Run(g, FillBound, 8f);
+        Assert.True(g.Scale < 0.65f);
         Assert.Equal(1f, Run(g, 8f, 6f), 3);
     }
 
@@ -40,9 +58,9 @@ public sealed class RenderScaleGovernorTests
         Assert.Equal(0.9f, g.Scale, 3);
         // Capped at 60: no higher rate ever shows, so only a probe after a while tries the next step.
         Assert.Equal(0.9f, Run(g, 16.7f, 5f), 3);
-        Assert.Equal(1f, Run(g, 16.7f, 5f), 3);
-        // The full size is too slow again: back down, and the next probe waits longer than the first.
-        Assert.Equal(0.9f, Run(g, 20f, 0.7f), 3);
+        Assert.Equal(1f, Run(g, 16.7f, 3.5f), 3);
+        // Within two seconds the full size is too slow again: back down, and the next probe waits longer than the first.
+        Assert.Equal(0.9f, Run(g, 20f, 0.4f), 3);
         Assert.Equal(0.9f, Run(g, 16.7f, 10f), 3);
         Assert.Equal(1f, Run(g, 16.7f, 8f), 3);
     }

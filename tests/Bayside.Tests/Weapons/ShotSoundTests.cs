@@ -47,4 +47,30 @@ public sealed class ShotSoundTests
         Assert.True(crack.IsPlaying, "the bullet's crack plays at the wall");
         Assert.True(crack.EchoSend > 0f && sm.curWeapon!.w_actual.id == WeaponIds.Pistol);
     }
+
+    [Theory]
+    [InlineData(HitEffects.HitTag)]
+    [InlineData(ExplosionEffects.BigTag)]
+    [InlineData(Explosions.EffectTag)]
+    public void A_pooled_effect_sounds_once_each_time_it_is_spawned_and_echoes(string tag)
+    {
+        using var host = Host(1f / 60f);
+        Load(host, () =>
+        {
+            Effects();
+            new SceneObject("Ears").AddComponent<AudioListener>();
+        });
+        host.RunFrame();
+        var pool = ObjectPooler.instance!;
+        for (var round = 0; round < pool.RingSize(tag) + 2; round++)
+        {
+            var o = Explosions.Effect(tag, new Vector3(0, 0, 10), Quaternion.Identity)!;
+            host.RunFrame();
+            var sound = o.GetComponent<AudioSource>()!;
+            Assert.True(sound.IsPlaying, $"spawn {round} is silent");
+            Assert.InRange(sound.Time, 0f, 0.02f);
+            Assert.Single(AudioSystem.Voices, v => v.Source == sound);
+            Assert.True(sound.EchoSend > 0f);
+        }
+    }
 }

@@ -79,8 +79,16 @@ internal static class PauseMenu
     private static SceneObject MapPage(SceneObject root, GameMenu menu, CityLayout? layout)
     {
         var page = Page(root, "MapPage", "Map", menu, new Vector2(860, 640));
-        var frame = ShellUi.At(page, "Map", 30, 70, 640, 500);
+        // A clipped view the picture pans and zooms in (wheel, pinch, or the + and - buttons).
+        var view = ShellUi.At(page, "MapView", 30, 70, 640, 500);
+        ShellUi.Fill(view.Object, new Color(0.18f, 0.42f, 0.55f), true);
+        view.Object.AddComponent<Mask>();
+        var zoom = view.Object.AddComponent<PinchOfZoom>();
+        var frame = ShellUi.Element(view.Object, "Map", Centre, Centre, Vector2.Zero, new Vector2(640, 500));
         ShellUi.Fill(frame.Object, new Color(0.18f, 0.42f, 0.55f), false);
+        zoom.Content = frame;
+        ShellUi.Button(page, "ZoomIn", "+", 690, 180, 60, 44, () => zoom.MapBigger(true));
+        ShellUi.Button(page, "ZoomOut", "-", 760, 180, 60, 44, () => zoom.MapBigger(false));
         if (layout == null) return page;
         var picture = CityMapImage.Render(layout, 6f);
         var img = frame.Object.GetComponent<Image>()!;

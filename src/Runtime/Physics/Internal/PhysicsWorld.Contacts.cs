@@ -14,9 +14,12 @@ internal sealed partial class PhysicsWorld
     /// <summary>Normal impulse (N·s) above which a predicted contact has taken part in the step.</summary>
     private const float MinImpactImpulse = 1e-3f;
 
-    private Dictionary<ulong, ContactPair> _pairsNow = new();
-    private Dictionary<ulong, ContactPair> _pairsBefore = new();
-    private readonly List<ContactPair> _events = new();
+    // Sized for a busy city street up front: growing them while cars meet new colliders allocates mid-game.
+    private const int PairCapacity = 1024;
+
+    private Dictionary<ulong, ContactPair> _pairsNow = new(PairCapacity);
+    private Dictionary<ulong, ContactPair> _pairsBefore = new(PairCapacity);
+    private readonly List<ContactPair> _events = new(2 * PairCapacity);
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly Collision _collision = new();
     private ContactPoint[] _points = new ContactPoint[256];

@@ -177,7 +177,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             pb.Removed = false;
             pb.VersionAfterWrite = -1;
             // As a new body starts; the rebuild below settles its motion.
-            pb.Jitter.MotionType = MotionType.Dynamic;
+            if (pb.Jitter.MotionType == MotionType.Static) pb.Jitter.MotionType = MotionType.Dynamic;
         }
         else
         {
@@ -218,14 +218,13 @@ internal sealed partial class PhysicsWorld : IDisposable
         SetListed(pb, false, false);
         _allBodies.Remove(pb);
         pb.Removed = true;
-        // A body already static (a kinematic one switched off before) takes no velocity.
         if (pb.Jitter.MotionType != MotionType.Static)
         {
             pb.Jitter.Velocity = JVector.Zero;
             pb.Jitter.AngularVelocity = JVector.Zero;
         }
-        pb.Jitter.MotionType = MotionType.Static;
-        if (pb.Jitter.IsActive) pb.Jitter.SetActivationState(false);
+        // Still and weightless it falls asleep on its own; the rebuild on its return sets gravity again.
+        pb.Jitter.AffectedByGravity = false;
         StructureVersion++;
         rb.parked = pb;
         _parked.Add(pb);
@@ -492,9 +491,26 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void UpdateTreeProxies(PhysicsBody b)
     {
         var tree = Jitter.DynamicTree;
+        var orientation = b.Jitter.Orientation;
+        var position = b.Jitter.Position;
         foreach (var c in b.Colliders)
+        {
             foreach (var s in c.shapes)
+            {
+                // A turn that leaves the shape's box as it was (an upright capsule turning on the spot, as every
+                // walker does each frame) needs no re-sorting of the tree.
+                s.CalculateBoundingBox(orientation, position, out var box);
+                if (SameBox(box, s.WorldBoundingBox)) continue;
                 tree.Update(s);
+            }
+        }
+    }
+
+    private static bool SameBox(in JBoundingBox a, in JBoundingBox b)
+    {
+        const float e = 1e-5f;
+        return MathF.Abs(a.Min.X - b.Min.X) < e && MathF.Abs(a.Min.Y - b.Min.Y) < e && MathF.Abs(a.Min.Z - b.Min.Z) < e &&
+               MathF.Abs(a.Max.X - b.Max.X) < e && MathF.Abs(a.Max.Y - b.Max.Y) < e && MathF.Abs(a.Max.Z - b.Max.Z) < e;
     }
 
     /// <summary>Static holders stay static; a kinematic body without shapes is parked static so it costs nothing.</summary>

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Bayside.Runtime;
+using static Bayside.Tests.Physics.PhysicsFixture;
+
+namespace Bayside.Tests.Physics;
+
+/// <summary>Bodies that come and go with their objects (pools), sleep while shapeless, and colliders switched on and off.</summary>
+public sealed class BodyReuseTests
+{
+    /// <summary>Zeroes velocity as it goes: physics touched while the object is part-way through switching off.</summary>
+    private sealed class StopOnDeactivation : Component
+    {
+        protected override void OnDeactivated()
+        {
+            var rb = GetComponent<RigidBody>();
+            if (rb != null) rb.Velocity = Vector3.Zero;
+        }
+    }
+
+    [Fact]
+    public void A_pooled_body_taken_out_again_falls_and_lands_as_new_and_costs_nothing_to_bring_back()
+    {
+        using var host = Host();
+        RigidBody ball = null!;
+        Load(host, _ =>
+        {
+            Ground();
+            ball = DynamicSphere(new Vector3(0, 3, 0), 0.25f);
+            ball.Object.AddComponent<StopOnDeactivation>();
+        });
+        host.RunFrame();
+        long cycle = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ball.Object.SetActive(false);
+            host.RunFrame();
+            ball.Transform.Position = new Vector3(round, 3, 0);
+            ball.Object.SetActive(true);
+            host.RunFrame();
+            cycle = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.RunSeconds(1.5f);
+            // It fell from where it was put back and rests on the ground.
+            Assert.Equal(round, ball.Transform.Position.X, 1);
+            Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+        }
+        Assert.Equal(0, cycle);
+        // Switched off it is gone from the world: a ray finds the ground, not the ball.
+        ball.Object.SetActive(false);
+        Assert.True(Runtime.Physics.Raycast(new Vector3(3, 5, 0), Vector3.UnitY * -1f, out var hit, 10f));
+        Assert.Equal("Ground", hit.Object.Name);
+    }
+
+    [Fact]
+    public void A_shapeless_kinematic_body_moved_while_asleep_takes_its_objects_pose_when_it_gets_a_shape_or_turns_dynamic()
+    {
+        using var host = Host();
+        RigidBody bone = null!;
+        BoxCollider shape = null!;
+        Load(host, _ =>
+        {
+            Ground();
+            var holder = new SceneObject("Holder");
+            var o = new SceneObject("Bone", holder.Transform);
+            bone = o.AddComponent<RigidBody>();
+            bone.IsKinematic = true;
+            shape = o.AddComponent<BoxCollider>();
+            shape.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            shape.Enabled = false;
+        });
+        host.RunFrame();
+        var holderT = bone.Transform.Parent!;
+        // Animated about while it has no shape: nothing follows it.
+        for (var i = 1; i <= 10; i++)
+        {
+            holderT.Position = new Vector3(i, 2, 0);
+            host.RunFrame();
+        }
+        shape.Enabled = true;
+        Assert.True(Runtime.Physics.Raycast(new Vector3(10, 5, 0), Vector3.UnitY * -1f, out var hit, 10f));
+        Assert.Same(shape, hit.Collider);
+
+        holderT.Position = new Vector3(-4, 2, 0);
+        bone.IsKinematic = false;
+        host.RunSeconds(1.5f);
+        Assert.Equal(-4f, bone.Transform.Position.X, 1);
+        Assert.InRange(bone.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void A_collider_switched_on_and_off_keeps_its_shape_until_its_size_changes()
+    {
+        using var host = Host();
+        BoxCollider box = null!;
+        Load(host, _ =>
+        {
+            var o = new SceneObject("Fist");
+            box = o.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1, 1, 1);
+            box.IsTrigger = true;
+            o.AddComponent<RigidBody>().IsKinematic = true;
+        });
+        host.RunFrame();
+        long swing = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            box.Enabled = false;
+            host.RunFrame();
+            box.Enabled = true;
+            host.RunFrame();
+            swing = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, swing);
+
+        box.Enabled = false;
+        box.Size = new Vector3(4, 1, 1);
+        box.IsTrigger = false;
+        box.Enabled = true;
+        Assert.True(Runtime.Physics.Raycast(new Vector3(1.8f, 5, 0), Vector3.UnitY * -1f, out var hit, 10f));
+        Assert.Same(box, hit.Collider);
+    }
+}

@@ -152,6 +152,42 @@ public sealed class DespawnTests
         Assert.Equal(1, rig.Gm.currentVehicles);
         Assert.Equal(0, rig.Gm.currentHumans);
     }
+
+    [Fact]
+    public void A_car_without_its_traffic_brain_goes_back_with_its_driver_and_nothing_is_counted()
+    {
+        Game.Population.Node node = null!;
+        using var rig = new Rig((r, b) =>
+        {
+            var walker = b.Npc(new Vector3(0f, 0f, -300f), AIAgressive.passive).Object;
+            walker.SetActive(false);
+            var (shell, _) = Car("Shell", new Vector3(0f, 0f, -300f));
+            shell.SetActive(false);
+            r.Pooler.citizens = new[] { walker };
+            r.Pooler.amountH = 1;
+            r.Pooler.vehicles = new[] { shell };
+            r.Pooler.amountV = 1;
+            var ahead = new SceneObject("Ahead");
+            ahead.Transform.Position = new Vector3(0f, 0f, -80f);
+            var behind = new SceneObject("Behind");
+            behind.Transform.Position = new Vector3(0f, 0f, -40f);
+            var at = new SceneObject("Node");
+            at.Transform.Position = new Vector3(0f, 0f, -60f);
+            node = at.AddComponent<Game.Population.Node>();
+            node.nextNode = ahead.Transform;
+            node.previousNode = behind.Transform;
+        });
+        var pooler = rig.Pooler;
+        Assert.Single(pooler.poolCitizens);
+        Assert.Single(pooler.poolVehicles);
+        Assert.False(rig.Brains.Spawner.InstantiateVehicle(node));
+        Assert.Equal(0, rig.Gm.currentVehicles);
+        Assert.Equal(0, rig.Gm.currentHumans);
+        Assert.Single(pooler.poolCitizens);
+        Assert.Single(pooler.poolVehicles);
+        Assert.False(pooler.poolCitizens[0].ActiveSelf);
+        Assert.False(pooler.poolVehicles[0].ActiveSelf);
+    }
 }
 
 public sealed class MeshInTrashTests

@@ -141,7 +141,9 @@ public static partial class CityGenerator
         Claim("Stop3", Near(st2.X - 430f, st2.Y - 80f, b => Lattice0(b) && b.District is District.Residential));
         var st3 = s.Landmarks["Stop3"].Lot.Center;
         Claim("Final5", Near(st3.X + 120f, st3.Y + 300f, b => Lattice0(b) && b.District is District.Residential));
-        Claim("Arrival", Near(-260f, -1000f, b => b.Landmark == "Beach"));
+        // The opening lands the player on the north shore's promenade, a short walk (about 350 m as the crow
+        // flies, 500 m by the streets) south-west to the friend's house.
+        Claim("Arrival", Near(house.X + 270f, house.Y + 260f, b => b.Island == 0 && b.CellI < 0 && !b.StreetNorth && b.StreetSouth && b.District == District.Park));
         Claim("Finale", Of(District.Island));
         Claim("Site", Near(-980f, -640f, b => Lattice0(b) && b.District == District.Residential));
     }

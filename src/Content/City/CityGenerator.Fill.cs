@@ -282,16 +282,22 @@ public static partial class CityGenerator
         var lot = b.Lot;
         if (b.Landmark is "Beach" or "Arrival")
         {
+            // The promenade runs along the street; the sand slopes off to the sea on the other side.
+            var north = b.StreetNorth;
             Ground(s, lot, Surface.Sand);
-            var promenade = new Rect2(lot.MinX, lot.MaxZ - 8f, lot.MaxX, lot.MaxZ);
+            var promenade = north ? new Rect2(lot.MinX, lot.MaxZ - 8f, lot.MaxX, lot.MaxZ) : new Rect2(lot.MinX, lot.MinZ, lot.MaxX, lot.MinZ + 8f);
             Ground(s, promenade, Surface.Pavement, 0.02f);
             for (var x = lot.MinX + 6f; x < lot.MaxX - 6f; x += 22f)
             {
-                Prop(s, PropKind.Tree, x, lot.MaxZ - 10f, rng.Range(0f, 360f), new Vector3(1.1f, 0, 0));
-                Prop(s, PropKind.Bench, x + 8f, lot.MaxZ - 2f, 180f);
+                Prop(s, PropKind.Tree, x, north ? lot.MaxZ - 10f : lot.MinZ + 10f, rng.Range(0f, 360f), new Vector3(1.1f, 0, 0));
+                Prop(s, PropKind.Bench, x + 8f, north ? lot.MaxZ - 2f : lot.MinZ + 2f, north ? 180f : 0f);
             }
             for (var k = 0; k < lot.Width / 30f; k++)
-                Prop(s, PropKind.Umbrella, rng.Range(lot.MinX + 4f, lot.MaxX - 4f), rng.Range(lot.MinZ + 6f, lot.MaxZ - 16f), 0f, default, Palette.Pick(rng, Palette.ContainerColors));
+            {
+                var x = rng.Range(lot.MinX + 4f, lot.MaxX - 4f);
+                var z = north ? rng.Range(lot.MinZ + 6f, lot.MaxZ - 16f) : rng.Range(lot.MinZ + 16f, lot.MaxZ - 6f);
+                Prop(s, PropKind.Umbrella, x, z, 0f, default, Palette.Pick(rng, Palette.ContainerColors));
+            }
             return;
         }
         Ground(s, lot, Surface.Grass);

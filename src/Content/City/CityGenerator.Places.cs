@@ -8,11 +8,11 @@ public static partial class CityGenerator
     {
         var L = s.Landmarks;
 
-        // Arrival on the south promenade; the player's car waits at the kerb beside it.
+        // Arrival on the north shore's promenade, facing the town; the player's car waits at the kerb beside it.
         var arrival = L["Arrival"];
-        var (walk, _) = SidewalkSpot(arrival, 3, 0.5f);
-        Named(s, CityPlaces.NewGamePos, walk.X, walk.Z - 4f, 0f);
-        var (car, carYaw) = KerbLane(arrival, 3, 0.56f);
+        var (walk, _) = SidewalkSpot(arrival, 2, 0.5f);
+        Named(s, CityPlaces.NewGamePos, walk.X, walk.Z + 4f, 180f);
+        var (car, carYaw) = KerbLane(arrival, 2, 0.44f);
         Named(s, CityPlaces.PosVehMis0, car.X, car.Z, carYaw, 0f);
 
         // Mission 5: three stops and the final marker, each at a kerb, with the people on the sidewalk.

@@ -30,7 +30,9 @@ public static class Cinema
         var length = Progress.OpeningLength;
         var path = new AnimationClipBuilder("Mis_1_1", length, false)
             .Property("", AnimatedProperty.LocalPositionX, AnimationCurve.Smooth((0f, arrival.X + 60f), (9f, arrival.X + 40f), (length, arrival.X - 30f)))
-            .Property("", AnimatedProperty.LocalPositionY, AnimationCurve.Smooth((0f, 12f), (9f, 35f), (length, 70f)))
+            // Low over the bay, then climbing clear of the roofs as it follows the airliner across the town to
+            // the north shore.
+            .Property("", AnimatedProperty.LocalPositionY, AnimationCurve.Smooth((0f, 12f), (9f, 35f), (12f, 60f), (length, 95f)))
             .Property("", AnimatedProperty.LocalPositionZ, AnimationCurve.Smooth((0f, south + 240f), (9f, south + 330f), (length, arrival.Z - 120f)))
             .Build();
         var c = new AnimatorController("Cinema");

@@ -52,6 +52,21 @@ public sealed partial class GameMenu : Component
     /// <summary>The menu is open (its main page or any page over it).</summary>
     public bool IsOpen => menu_UI != null && menu_UI.ActiveSelf;
 
+    /// <summary>The menu shown over the game, if any: Escape then belongs to it, not to a dialogue under it.</summary>
+    public static bool AnyOpen => shown != null && shown.IsOpen;
+
+    /// <summary>The frame a menu last acted on Escape: that press is spent.</summary>
+    public static long EscapeFrame { get; private set; } = -1;
+
+    private static GameMenu? shown;
+
+    protected override void OnCreate() => shown = this;
+
+    protected override void OnDestroyed()
+    {
+        if (shown == this) shown = null;
+    }
+
     private static Progress? Story => Progress.inst;
 
     private static bool MissionOn => Story != null && Story.missionOn;
@@ -70,7 +85,13 @@ public sealed partial class GameMenu : Component
         // Escape opens and closes; the pad's B only goes back inside the menu (in play it crouches).
         if (Input.GetKeyDown(Key.Escape) || (IsOpen && MenuKeys.BackPressed))
         {
-            if (!KeyRebinder.Listening) Back();
+            // Over play, a dialogue on screen takes Escape for its skip (Andy's first call runs unpaused):
+            // one press skips it and does not also open the menu.
+            if (!KeyRebinder.Listening && (IsOpen || DialogeSystem.inst is not { TakesSkipKey: true }))
+            {
+                EscapeFrame = Clock.FrameCount;
+                Back();
+            }
         }
         else if (wasFocused && !Display.Focused && !IsOpen && CanPause()) MenuUp();
         wasFocused = Display.Focused;

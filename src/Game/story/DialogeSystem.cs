@@ -84,10 +84,20 @@ public sealed class DialogeSystem : Component
 
     private bool closing;
 
+    // The frame Escape skipped the dialogue, so a menu that runs later in the frame leaves that press alone.
+    private long skippedFrame = -1;
+
+    /// <summary>
+    /// Escape is this dialogue's this frame: it is on screen and not closing (or was skipped by this very press),
+    /// and no menu is open over it.
+    /// </summary>
+    public bool TakesSkipKey => skippedFrame == Clock.FrameCount || (IsOpen && !closing && !GameMenu.AnyOpen);
+
     protected override void OnFrame()
     {
-        if (IsOpen && !closing && Input.GetKeyDown(SkipKey))
+        if (IsOpen && !closing && Input.GetKeyDown(SkipKey) && !GameMenu.AnyOpen && GameMenu.EscapeFrame != Clock.FrameCount)
         {
+            skippedFrame = Clock.FrameCount;
             SkipAll();
             return;
         }
@@ -119,7 +129,7 @@ public sealed class DialogeSystem : Component
         closing = false;
         opened++;
         IsOpen = true;
-        StartRoutine(Opening());
+        StartRoutine(Opening(opened));
     }
 
     /// <summary>A tap on the panel: finishes the page being typed, or turns to the next page (or closes).</summary>
@@ -137,7 +147,7 @@ public sealed class DialogeSystem : Component
             if (textDialoge != null) textDialoge.Value = typed[^1];
             done = true;
             arrow?.SetActive(true);
-            StartRoutine(TapsBack());
+            StartRoutine(TapsBack(opened));
             return;
         }
         arrow?.SetActive(false);
@@ -154,11 +164,11 @@ public sealed class DialogeSystem : Component
         if (textDialoge != null) textDialoge.Value = "";
         if (page.anim)
         {
-            StartRoutine(Ringing());
+            StartRoutine(Ringing(opened));
             return;
         }
         typing = StartRoutine(Typing());
-        StartRoutine(TapsBack());
+        StartRoutine(TapsBack(opened));
     }
 
     /// <summary>Skips the rest of the conversation: the panel slides out and the end event runs as after the last page.</summary>
@@ -181,29 +191,35 @@ public sealed class DialogeSystem : Component
         StartRoutine(Closing(opened));
     }
 
-    private IEnumerator Opening()
+    // A dialogue skipped while it slides in or rings (or replaced by another) must not start typing a page
+    // past its last one.
+    private bool Gone(int which) => closing || !IsOpen || which != opened;
+
+    private IEnumerator Opening(int which)
     {
         dialogeUI?.Object.SetActive(true);
         dialogeUI?.Play(UpState);
         yield return Slide;
+        if (Gone(which)) yield break;
         if (currentDialoge!.pages[0].anim)
         {
-            StartRoutine(Ringing());
+            StartRoutine(Ringing(which));
             yield break;
         }
         typing = StartRoutine(Typing());
         yield return Gap;
-        canTouch = true;
+        if (!Gone(which)) canTouch = true;
     }
 
-    private IEnumerator Ringing()
+    private IEnumerator Ringing(int which)
     {
         dialogeUI?.Play(DingState);
         AudioManager.inst?.ActionSound(ringPhone, 0.9f);
         yield return Ring;
+        if (Gone(which)) yield break;
         typing = StartRoutine(Typing());
         yield return Gap;
-        canTouch = true;
+        if (!Gone(which)) canTouch = true;
     }
 
     private IEnumerator Typing()
@@ -224,10 +240,10 @@ public sealed class DialogeSystem : Component
         typing = null;
     }
 
-    private IEnumerator TapsBack()
+    private IEnumerator TapsBack(int which)
     {
         yield return Gap;
-        canTouch = true;
+        if (!Gone(which)) canTouch = true;
     }
 
     private IEnumerator Closing(int which)

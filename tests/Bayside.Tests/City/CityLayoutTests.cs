@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayside.Content.City;
 
 namespace Bayside.Tests.City;
@@ -34,5 +35,19 @@ public sealed class CityLayoutTests
         foreach (var b in layout.Buildings)
             foreach (var st in layout.Streets)
                 Assert.False(CityGenerator.Carriageway(st).Overlaps(b.Footprint), b.Name + " on " + st.PathName);
+    }
+
+    [Fact]
+    public void A_new_game_starts_on_the_promenade_a_short_walk_from_the_friends_house()
+    {
+        var layout = CityGenerator.Generate(CityGenerator.DefaultSeed);
+        var start = layout.Point(CityPlaces.NewGamePos).Position;
+        var house = layout.Point(CityPlaces.Mission0End).Position;
+        Assert.Contains(layout.Ground, g => g.Surface == Surface.Pavement && g.Area.Contains(start.X, start.Z));
+        Assert.InRange(Vector3.Distance(start, house), 300f, 600f);
+
+        // Reachable on foot, and no farther along the street grid than the first mission means it to be.
+        Assert.True(CityNavigation.Build(layout).CalculatePath(start, house, -1, new List<Vector3>()), "no walk from the start to the house");
+        Assert.InRange(MathF.Abs(start.X - house.X) + MathF.Abs(start.Z - house.Z), 300f, 600f);
     }
 }

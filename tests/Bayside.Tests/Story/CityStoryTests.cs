@@ -53,6 +53,47 @@ public sealed class CityStoryTests
     }
 
     [Fact]
+    public void Escape_in_Andys_first_call_skips_the_call_only_and_with_the_menu_over_it_closes_the_menu_only()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        SceneCatalog.RegisterAll();
+        host.LoadScene(SceneCatalog.CityIndex);
+        host.RunFrames(3);
+        host.Input.Press(Key.Space);
+        var talk = DialogeSystem.inst!;
+        var menu = Objects.FindComponent<GameMenu>(includeInactive: true)!;
+        for (var k = 0; k < 600 && !talk.IsOpen; k++) host.RunFrame();
+        Assert.True(talk.IsOpen, "Andy's call never came");
+        Assert.Equal(1f, Clock.TimeScale);
+
+        // The menu opened over the call (the window lost the focus, say): Escape closes it and the call goes on.
+        menu.MenuUp();
+        host.RunFrame();
+        host.Input.Press(Key.Escape);
+        host.RunFrame();
+        Assert.False(menu.IsOpen);
+        Assert.True(talk.IsOpen);
+        host.RunFrames(30);
+        Assert.True(talk.IsOpen);
+
+        // Over play, Escape skips the call and the game plays on unpaused.
+        host.Input.Press(Key.Escape);
+        host.RunFrame();
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1f, Clock.TimeScale);
+        host.RunSeconds(0.7f);
+        Assert.False(talk.IsOpen);
+        Assert.False(menu.IsOpen);
+        Assert.True(GameManager.instance!.points[0].ActiveSelf);
+
+        // With nothing to skip, the next Escape pauses.
+        host.Input.Press(Key.Escape);
+        host.RunFrame();
+        Assert.True(menu.IsOpen);
+        Assert.Equal(0f, Clock.TimeScale);
+    }
+
+    [Fact]
     public void Every_conversation_has_pages_portraits_an_end_and_fits_the_panel()
     {
         Assert.Equal(24, StoryDialogues.All.Distinct().Count());

@@ -119,6 +119,25 @@ public sealed class DialogueTests
     }
 
     [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.7f, true)]
+    [InlineData(0.93f, true)]
+    public void Escape_while_the_panel_slides_in_or_the_phone_rings_closes_it_without_typing(float after, bool ringing)
+    {
+        var end = new CountingEvent();
+        using var f = new StoryFixture();
+        var d = f.Dialogue;
+        d.StartDialoge(Talk(end, ringFirst: ringing));
+        f.Host.RunSeconds(after);
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunFrame();
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(1, end.runs);
+        Assert.False(d.IsOpen);
+        Assert.False(d.canTouch);
+    }
+
+    [Theory]
     [InlineData("Short words only here.", 10)]
     [InlineData("A longer line that has to break somewhere between its words, more than once, surely.", 24)]
     [InlineData("Unbreakable-long-word-that-is-wider-than-the-line and more", 12)]

@@ -133,8 +133,8 @@ public sealed class SeaShowcaseStart : Component
         }
         if (best == null) yield break;
         var at = best.Transform.Position;
-        // South is the sea; a little north of the kerb, so the car drives over the promenade and the beach.
-        best.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, 180f, 0f));
+        // The arrival is on the north shore: north is the sea, over the promenade and the beach.
+        best.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, 0f, 0f));
         yield return null;
         var exit = best.doors[0].exit!;
         player.SetPositionAndRotation(exit.Position + new Vector3(0f, 0.05f, 0f), exit.Rotation);

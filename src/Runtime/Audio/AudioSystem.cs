@@ -9,7 +9,9 @@ namespace Bayside.Runtime;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    private static readonly List<AudioVoice> VoicesList = new();
+    // Room for a busy street's worth of voices up front (a crowd's footsteps, traffic, the ambience), so the
+    // list does not grow the first time that many play.
+    private static readonly List<AudioVoice> VoicesList = new(1024);
 
     public override int Order => 200;
 

@@ -94,6 +94,15 @@ public sealed class CapsuleCollider : Collider
         return new ColliderCapsuleShape(this, r, l);
     }
 
+    internal override bool Reshape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not ColliderCapsuleShape capsule) return false;
+        Scaled(scale, out var r, out var l);
+        capsule.Radius = r;
+        capsule.Length = l;
+        return true;
+    }
+
     internal override float Volume(Vector3 scale)
     {
         Scaled(scale, out var r, out var l);

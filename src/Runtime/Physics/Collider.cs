@@ -86,14 +86,26 @@ public abstract class Collider : Component
     /// <summary>The shape for <paramref name="scale"/>: the last one made when nothing about it changed and it is free.</summary>
     internal RigidBodyShape ShapeFor(Vector3 scale)
     {
-        if (_madeShape != null && _madeVersion == shapeVersion && _madeScale == scale && _madeShape.RigidBody == null && madeOffset?.RigidBody == null)
-            return _madeShape;
+        var detached = _madeShape != null && _madeShape.RigidBody == null && madeOffset?.RigidBody == null;
+        if (detached && _madeVersion == shapeVersion && _madeScale == scale)
+            return _madeShape!;
+        // A resize (a character crouching and standing) takes the new size into the detached shape instead of
+        // making another one, so posture changes allocate nothing.
+        if (detached && Reshape(_madeShape!, scale))
+        {
+            _madeScale = scale;
+            _madeVersion = shapeVersion;
+            return _madeShape!;
+        }
         _madeShape = CreateShape(scale);
         _madeScale = scale;
         _madeVersion = shapeVersion;
         madeOffset = null;
         return _madeShape;
     }
+
+    /// <summary>Gives a shape this collider made the collider's current size; false where a new shape is needed.</summary>
+    internal virtual bool Reshape(RigidBodyShape shape, Vector3 scale) => false;
 
     internal abstract float Volume(Vector3 scale);
 

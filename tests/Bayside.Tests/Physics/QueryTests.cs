@@ -164,6 +164,13 @@ public sealed class QueryTests
         capsule.Enabled = false;
         Assert.True(Runtime.Physics.Raycast(new Vector3(-5, 5, 0), -Vector3.UnitY, out hit, 10f));
         Assert.Equal("Ground", hit.Object.Name);
+        // Standing up again after crouching: the shape grows back.
+        capsule.Enabled = true;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Height = 1.8f;
+        Assert.True(Runtime.Physics.Raycast(new Vector3(-5, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+        Assert.InRange(hit.Point.Y, 1.79f, 1.81f);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Content.City;
 using Bayside.Content.Interface.Hud;
 using Bayside.Game;
+using Bayside.Content.Interface;
 using Bayside.Runtime;
 
 namespace Bayside.Content.Map;
@@ -194,16 +195,7 @@ public static class MinimapSetup
         return mb.Build("navigation-arrow");
     });
 
-    private static SceneObject Canvas(string name = CanvasName)
-    {
-        var o = new SceneObject(name) { Layer = Layers.Ui };
-        o.AddComponent<RectTransform>();
-        var c = o.AddComponent<Canvas>();
-        c.SortOrder = SortOrder;
-        c.ReferenceResolution = new Vector2(1280, 720);
-        c.MatchWidthOrHeight = 0.5f;
-        return o;
-    }
+    private static SceneObject Canvas(string name = CanvasName) => UiParts.Canvas(name, SortOrder);
 
     private static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -20,22 +20,7 @@ public sealed partial class AIManager
         if (randomAI) RollTemperament(GameRandom.Shared.RangeInt(0, 20));
         sm.curState = CharState.normal;
         ChangeAIState(AIStates.walk);
-        dead = false;
-        target = null;
-        fear = false;
-        getOut = false;
-        gettingIntoOut = false;
-        polFlash = false;
-        waitSit = false;
-        vision = false;
-        obst = false;
-        outShooting = false;
-        gettingOnCar = false;
-        gettingOnBike = false;
-        onTaxi = false;
-        fearGetOut = false;
-        sm.states.isCrouching = false;
-        mission = false;
+        ClearRunState(sm);
         if (dgo != null) dgo.Enabled = true;
         if (car != null)
         {
@@ -221,5 +206,26 @@ public sealed partial class AIManager
         if (pl == null) return Transform.Forward;
         var away = Transform.Position - pl.Transform.Position;
         return away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Transform.Forward;
+    }
+
+    /// <summary>Forgets everything a previous life left: target, fear, seats, doors, sightings, crouch, mission role.</summary>
+    private void ClearRunState(StatesManager sm)
+    {
+        dead = false;
+        target = null;
+        fear = false;
+        getOut = false;
+        gettingIntoOut = false;
+        polFlash = false;
+        waitSit = false;
+        vision = false;
+        obst = false;
+        outShooting = false;
+        gettingOnCar = false;
+        gettingOnBike = false;
+        onTaxi = false;
+        fearGetOut = false;
+        sm.states.isCrouching = false;
+        mission = false;
     }
 }

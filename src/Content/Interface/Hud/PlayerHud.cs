@@ -54,56 +54,18 @@ public static partial class PlayerHud
         pm.clipMoney = HudSounds.Money;
     }
 
-    private static SceneObject Canvas(string name, int sortOrder)
-    {
-        var o = new SceneObject(name) { Layer = Layers.Ui };
-        o.AddComponent<RectTransform>();
-        var c = o.AddComponent<Canvas>();
-        c.SortOrder = sortOrder;
-        c.ReferenceResolution = new Vector2(1280, 720);
-        c.MatchWidthOrHeight = 0.5f;
-        return o;
-    }
+    private static SceneObject Canvas(string name, int sortOrder) => UiParts.Canvas(name, sortOrder);
 
-    private static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent.Transform) { Layer = Layers.Ui };
-        var r = o.AddComponent<RectTransform>();
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = pivot;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    private static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiParts.Element(parent, name, anchor, pivot, position, size);
 
-    private static RectTransform Stretched(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name, parent.Transform) { Layer = Layers.Ui };
-        var r = o.AddComponent<RectTransform>();
-        r.Stretch();
-        return r;
-    }
+    private static RectTransform Stretched(SceneObject parent, string name) => UiParts.Stretched(parent, name);
 
-    private static Image Picture(SceneObject o, Color color, ImageShape shape = ImageShape.Rectangle, float roundness = 0.2f)
-    {
-        var i = o.AddComponent<Image>();
-        i.Color = color;
-        i.Shape = shape;
-        i.Roundness = roundness;
-        i.RaycastTarget = false;
-        return i;
-    }
+    private static Image Picture(SceneObject o, Color color, ImageShape shape = ImageShape.Rectangle, float roundness = 0.2f) =>
+        UiParts.Picture(o, color, shape, roundness);
 
-    private static Text Label(SceneObject o, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = alignment;
-        return t;
-    }
+    private static Text Label(SceneObject o, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UiParts.Label(o, value, size, color, alignment);
 
     /// <summary>A label with a dark shadow: the shadow is the one game code writes and comes first; the face mirrors it.</summary>
     private static Text ShadowedLabel(SceneObject parent, float size, Color color, Vector2 shadowOffset)

@@ -18,40 +18,16 @@ internal static class ShellUi
     public static readonly Color TextDim = HudArt.TextDim;
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static SceneObject Canvas(string name, int sortOrder)
-    {
-        var o = new SceneObject(name) { Layer = Layers.Ui };
-        o.AddComponent<RectTransform>();
-        var c = o.AddComponent<Canvas>();
-        c.SortOrder = sortOrder;
-        c.ReferenceResolution = new Vector2(1280, 720);
-        c.MatchWidthOrHeight = 0.5f;
-        return o;
-    }
+    public static SceneObject Canvas(string name, int sortOrder) => UiParts.Canvas(name, sortOrder);
 
-    public static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent.Transform) { Layer = Layers.Ui };
-        var r = o.AddComponent<RectTransform>();
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = pivot;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    public static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiParts.Element(parent, name, anchor, pivot, position, size);
 
     /// <summary>An element at a position from the parent's top-left corner.</summary>
     public static RectTransform At(SceneObject parent, string name, float x, float y, float w, float h) =>
         Element(parent, name, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h));
 
-    public static RectTransform Stretched(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name, parent.Transform) { Layer = Layers.Ui };
-        var r = o.AddComponent<RectTransform>();
-        r.Stretch();
-        return r;
-    }
+    public static RectTransform Stretched(SceneObject parent, string name) => UiParts.Stretched(parent, name);
 
     public static Image Fill(SceneObject o, Color c, bool blocks = true, ImageShape shape = ImageShape.Rectangle, float roundness = 0.12f)
     {

@@ -35,6 +35,7 @@ public static class Program
         if (args.Length > 0 && args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
+            Console.WriteLine("       --seed N (traffic-soak: another draw of exits and lanes), --trace (traffic-soak: each car's last seconds before it left the road)");
             Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
@@ -57,6 +58,17 @@ public static class Program
             }
             list.RemoveRange(at, 2);
         }
+        var seedAt = list.FindIndex(a => a.Equals("--seed", StringComparison.OrdinalIgnoreCase));
+        if (seedAt >= 0)
+        {
+            if (seedAt + 1 >= list.Count || !ulong.TryParse(list[seedAt + 1], out TrafficScenario.Seed))
+            {
+                Console.Error.WriteLine("--seed needs a whole number");
+                return 2;
+            }
+            list.RemoveRange(seedAt, 2);
+        }
+        TrafficScenario.Trace = list.Remove("--trace");
         // One name for the three whole-city runs.
         var cityFrame = list.FindIndex(a => a.Equals("city-frame", StringComparison.OrdinalIgnoreCase));
         if (cityFrame >= 0) list.InsertRange(cityFrame + 1, new[] { "city-frame-1x", "city-frame-4x", "city-frame-4stars" });

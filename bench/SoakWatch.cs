@@ -36,10 +36,15 @@ public sealed class SoakWatch
     private readonly Transform?[] _beforeThat;
     private readonly RaycastHit[] _hits = new RaycastHit[6];
     private readonly Dictionary<Transform, Node> _nodes = new();
+    // With tracing on, the last few seconds of each car, printed when it first leaves the road.
+    private const int TraceLength = 600;
+    private readonly string[,]? _trace;
+    private readonly int[] _traceAt;
+    private float _traceClock;
     private double _speedSum;
     private long _speedSamples;
 
-    public SoakWatch(List<AIVehicle> cars)
+    public SoakWatch(List<AIVehicle> cars, bool trace = false)
     {
         _cars = cars;
         var n = cars.Count;
@@ -57,6 +62,8 @@ public sealed class SoakWatch
         _current = new Transform?[n];
         _before = new Transform?[n];
         _beforeThat = new Transform?[n];
+        _traceAt = new int[n];
+        if (trace) _trace = new string[n, TraceLength];
         foreach (var node in Objects.FindComponents<Node>()) _nodes[node.Transform] = node;
         for (var i = 0; i < n; i++)
         {
@@ -79,6 +86,8 @@ public sealed class SoakWatch
 
     public void Check(float step)
     {
+        _traceClock += step;
+        var sample = _trace != null && (int)(_traceClock / 0.1f) != (int)((_traceClock - step) / 0.1f);
         for (var i = 0; i < _cars.Count; i++)
         {
             var car = _cars[i];
@@ -117,6 +126,8 @@ public sealed class SoakWatch
             _speedSum += car.vehicleSpeed;
             _speedSamples++;
 
+            if (sample) Sample(i, car, p);
+
             if (_settle[i] > 0f)
             {
                 _settle[i] -= step;
@@ -132,6 +143,7 @@ public sealed class SoakWatch
                 if (off && !_offRoad[i])
                 {
                     LeftRoadEvents++;
+                    if (!_leftEver[i] && _trace != null) Dump(i);
                     if (!_leftEver[i]) Report.Add("left road " + car.Object.Name + " at " + Fmt(p) + " d=" + d.ToString("0.0") + " last=" + Name(car.lastNode) + " next=" + Name(car.nextNode));
                     _leftEver[i] = true;
                 }
@@ -140,7 +152,7 @@ public sealed class SoakWatch
 
             // Held at a red light, in the queue behind a car held there, for the player standing at its front
             // (the car's own rule), or with something ahead: waiting, not stuck.
-            var excused = car.trafficStop || car.Queued || car.HeldForPlayer || SomethingAhead(car);
+            var excused = car.trafficStop || car.Queued || car.HeldForPlayer || car.GivingWay || SomethingAhead(car);
             if (car.vehicleSpeed < 1f && !excused) _still[i] += step;
             else _still[i] = 0f;
             var stuck = _still[i] >= StuckSeconds;
@@ -153,6 +165,41 @@ public sealed class SoakWatch
             _stuckNow[i] = stuck;
         }
     }
+
+    private void Sample(int i, AIVehicle car, Vector3 p)
+    {
+        var f = car.Transform.Forward;
+        var heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        _trace![i, _traceAt[i] % TraceLength] = _traceClock.ToString("0.0") + " " + Fmt1(p) + " hdg=" + heading.ToString("0") +
+            " v=" + car.vehicleSpeed.ToString("0.0") + " tgt=" + car.targetAngle.ToString("0") + " steer=" + car.AISteer.ToString("0.00") +
+            " rs=" + car.raycastSteer.ToString("0") + " w=" + car.widthDistance.ToString("0.0") + " acc=" + car.AIAccel.ToString("0.000") +
+            (car.AIBrake ? " BRK" : "") + (car.RearGear ? " REAR" : "") + (car.hitting ? " HIT" : "") + (car.trafficStop ? " RED" : "") +
+            " cur=" + Name(car.currentNode) + " last=" + Name(car.lastNode) + Fmt1(car.lastNode) + " next=" + Name(car.nextNode) + Fmt1(car.nextNode);
+        _traceAt[i]++;
+    }
+
+    private void Dump(int i)
+    {
+        Report.Add("trace " + _cars[i].Object.Name + ":");
+        var count = Math.Min(_traceAt[i], TraceLength);
+        // A car standing still writes the same line over and over: one of them is enough.
+        var shown = new List<string>();
+        string? previous = null;
+        for (var k = _traceAt[i] - count; k < _traceAt[i]; k++)
+        {
+            var line = _trace![i, k % TraceLength];
+            var key = line[(line.IndexOf(' ') + 1)..];
+            key = key.Remove(key.IndexOf(" tgt=", StringComparison.Ordinal), key.IndexOf(" rs=", StringComparison.Ordinal) - key.IndexOf(" tgt=", StringComparison.Ordinal));
+            if (key == previous) continue;
+            previous = key;
+            shown.Add(line);
+        }
+        for (var k = Math.Max(0, shown.Count - 70); k < shown.Count; k++) Report.Add("    " + shown[k]);
+    }
+
+    private static string Fmt1(Transform? t) => t == null ? "" : Fmt1(t.Position);
+
+    private static string Fmt1(Vector3 p) => "(" + p.X.ToString("0.0") + "," + p.Z.ToString("0.0") + ")";
 
     private float WidthNear(AIVehicle car)
     {

@@ -18,6 +18,12 @@ public static class TrafficScenario
 {
     public const int Cars = 30;
 
+    /// <summary>The soak's draw of exits and lanes (0: the game's own seed); set with --seed.</summary>
+    public static ulong Seed;
+
+    /// <summary>Print each car's last seconds when it first leaves the road (--trace).</summary>
+    public static bool Trace;
+
     public static BenchResult Run()
     {
         const int warmup = 1500;
@@ -51,7 +57,8 @@ public static class TrafficScenario
         const float minutes = 10f;
         using var host = new HeadlessHost(Clock.FixedDelta);
         var traffic = Load(host);
-        var watch = new SoakWatch(traffic.cars);
+        if (Seed != 0) GameRandom.Shared.Reseed(Seed);
+        var watch = new SoakWatch(traffic.cars, Trace);
         var frames = (int)(minutes * 60f / Clock.FixedDelta);
         var result = new BenchResult("traffic-soak");
         var sw = new Stopwatch();

@@ -18,9 +18,22 @@ public sealed partial class AIVehicle
     private WaysControl? _currentJunction;
     private Node? _currentNode;
 
+    /// <summary>A change of heading (degrees) between the way in and the way out beyond which a junction pass is a turn.</summary>
+    public const float TurnAngle = 30f;
+
+    // The exit drawn on the approach to the junction ahead, so the car knows before it gets there whether it
+    // turns and can slow down in time; used (and forgotten) when the car reaches that junction.
+    private Transform? _plannedAt;
+    private int _plannedWay;
+
+    /// <summary>The exit is drawn and it turns off (not straight on): the car slows on its way in.</summary>
+    public bool TurnAhead { get; private set; }
+
     /// <summary>One step of road following; civilian vehicles only.</summary>
     public void AIControl()
     {
+        RefreshNext();
+        if (_nextJunction != null && _plannedAt != nextNode) Plan();
         if (Objects.Exists(nextNode) && raycastPoint != null &&
             System.Numerics.Vector3.DistanceSquared(raycastPoint.Position, nextNode!.Position) < nextNodeDistance * nextNodeDistance)
         {
@@ -44,6 +57,7 @@ public sealed partial class AIVehicle
 
         if (_currentJunction != null)
         {
+            TurnAhead = false;
             if (waysActive) return;
             nextNode = RandomWay(nextNode!, _currentJunction.ways);
             waysActive = true;
@@ -86,26 +100,11 @@ public sealed partial class AIVehicle
         var w = _currentJunction;
         if (w == null) return node;
         var ways = Math.Clamp(maxWays, 1, 4);
-        var k = 1;
-        if (ways > 1)
-        {
-            var candidates = 0;
-            for (var i = 1; i <= ways; i++)
-                if (IsExit(w, i)) candidates++;
-            if (candidates > 0)
-            {
-                var pick = GameRandom.Shared.RangeInt(0, candidates);
-                for (var i = 1; i <= ways; i++)
-                {
-                    if (!IsExit(w, i)) continue;
-                    if (pick-- == 0)
-                    {
-                        k = i;
-                        break;
-                    }
-                }
-            }
-        }
+        // The exit drawn on the way in stands, unless it has become the way the car came by.
+        var k = _plannedAt == currentNode && _plannedWay >= 1 && _plannedWay <= ways && IsExit(w, _plannedWay, lastNode)
+            ? _plannedWay
+            : DrawExit(w, ways, lastNode);
+        _plannedAt = null;
         var way = w.GetWay(k);
         if (!Objects.Exists(way)) return node;
         randomWays = k;
@@ -118,10 +117,54 @@ public sealed partial class AIVehicle
         return way;
     }
 
-    private bool IsExit(WaysControl w, int k)
+    /// <summary>Way 1..<paramref name="ways"/> drawn evenly among those other than <paramref name="cameBy"/>; way 1 when none differs.</summary>
+    private static int DrawExit(WaysControl w, int ways, Transform? cameBy)
+    {
+        if (ways <= 1) return 1;
+        var candidates = 0;
+        for (var i = 1; i <= ways; i++)
+            if (IsExit(w, i, cameBy)) candidates++;
+        if (candidates == 0) return 1;
+        var pick = GameRandom.Shared.RangeInt(0, candidates);
+        for (var i = 1; i <= ways; i++)
+        {
+            if (!IsExit(w, i, cameBy)) continue;
+            if (pick-- == 0) return i;
+        }
+        return 1;
+    }
+
+    private static bool IsExit(WaysControl w, int k, Transform? cameBy)
     {
         var way = w.GetWay(k);
-        return Objects.Exists(way) && way != lastNode;
+        return Objects.Exists(way) && way != cameBy;
+    }
+
+    /// <summary>
+    /// Draws the exit of the junction ahead while the car is still on its way in (it will come by the node it
+    /// last reached), and whether taking it turns the car.
+    /// </summary>
+    private void Plan()
+    {
+        var w = _nextJunction!;
+        _plannedAt = nextNode;
+        _plannedWay = DrawExit(w, Math.Clamp(w.ways, 1, 4), currentNode);
+        TurnAhead = false;
+        _turnsLeft = false;
+        var exit = w.GetWay(_plannedWay);
+        if (!Objects.Exists(exit) || !Objects.Exists(currentNode)) return;
+        var j = nextNode!.Position;
+        var from = currentNode!.Position;
+        var to = exit!.Position;
+        var inDir = new System.Numerics.Vector2(j.X - from.X, j.Z - from.Z);
+        var outDir = new System.Numerics.Vector2(to.X - j.X, to.Z - j.Z);
+        if (inDir.LengthSquared() < 0.01f || outDir.LengthSquared() < 0.01f) return;
+        inDir = System.Numerics.Vector2.Normalize(inDir);
+        outDir = System.Numerics.Vector2.Normalize(outDir);
+        TurnAhead = System.Numerics.Vector2.Dot(inDir, outDir) < MathF.Cos(TurnAngle * Maths.Deg2Rad);
+        _wayIn = inDir;
+        // Left of the way in, as seen from above (the right-hand side is (z, −x)); a turn back is no left turn.
+        _turnsLeft = TurnAhead && outDir.X * -inDir.Y + outDir.Y * inDir.X > 0.5f;
     }
 
     // A way is named by its number; read it as "1" without a culture look-up (the first one in play allocates).

@@ -21,6 +21,12 @@ public sealed partial class AIVehicle
     /// <summary>Cornering speed in speed units (about 4.4 m/s): round a corner of 6 m without sliding wide.</summary>
     public const float TurnSpeed = 12f;
 
+    /// <summary>Comfortable braking into a turn, metres per second squared.</summary>
+    public const float TurnBraking = 3f;
+
+    /// <summary>Metres from the junction's centre by which a turning car is down to <see cref="TurnSpeed"/>.</summary>
+    public const float TurnIn = 10f;
+
     /// <summary>Seconds between scans while the way is clear.</summary>
     public const float ScanInterval = 0.1f;
 
@@ -42,6 +48,15 @@ public sealed partial class AIVehicle
 
     /// <summary>Seconds of throttle without moving (wedged against something its rays miss) before the car backs off.</summary>
     public const float StallAfter = 4f;
+
+    /// <summary>Seconds a car backs off before it tries the way ahead again.</summary>
+    public const float BackOffSeconds = 2.5f;
+
+    /// <summary>Top speed (speed units, about 2 m/s) backing off.</summary>
+    public const float BackOffSpeed = 6f;
+
+    // Seconds spent backing off this time.
+    private float _backingOff;
 
     // Seconds the car has been pressing the throttle below speed 1.
     private float _stalled;
@@ -137,18 +152,61 @@ public sealed partial class AIVehicle
         {
             AIControl();
             target = nextNode;
+            SlowForTurn();
+            GiveWay();
         }
 
         // The road logic may have braked after the throttle was set: the pedal follows the brake.
         if (AIBrake && !Reversing) AIAccel = BrakePedal;
 
         Unwedge(step);
+        BackOffGently(step);
 
         if (Objects.Exists(target))
         {
-            var p = Transform.InverseTransformPoint(target!.Position);
-            targetAngle = Maths.Clamp(MathF.Atan2(p.X + widthDistance, p.Z) * Maths.Rad2Deg + raycastSteer, -100f, 100f);
+            if (policeAI)
+            {
+                var p = Transform.InverseTransformPoint(target!.Position);
+                targetAngle = Maths.Clamp(MathF.Atan2(p.X + widthDistance, p.Z) * Maths.Rad2Deg + raycastSteer, -100f, 100f);
+            }
+            else
+            {
+                var p = Transform.InverseTransformPoint(LaneAim(target!));
+                targetAngle = Maths.Clamp(MathF.Atan2(p.X, p.Z) * Maths.Rad2Deg + raycastSteer, -100f, 100f);
+            }
         }
+    }
+
+    /// <summary>
+    /// The point a civilian car steers at: its lane offset to the right of the road it is on, taken across that
+    /// road at the node ahead (into a junction the way in, out of one the way out). Taken across the car
+    /// instead, a car part-way round a corner would aim beside the corner and run wide.
+    /// </summary>
+    public Vector3 LaneAim(Transform target)
+    {
+        var to = target.Position;
+        var fromNode = Objects.Exists(currentNode) && currentNode != target ? currentNode : lastNode;
+        if (!Objects.Exists(fromNode)) return to;
+        var from = fromNode!.Position;
+        var road = new Vector2(to.X - from.X, to.Z - from.Z);
+        var length = road.Length();
+        if (length < 0.5f) return to;
+        road /= length;
+        return new Vector3(to.X + road.Y * widthDistance, to.Y, to.Z - road.X * widthDistance);
+    }
+
+    /// <summary>
+    /// On the way into a junction where the drawn exit turns off, the car eases off and brakes gently so that
+    /// it reaches the junction at cornering speed, rather than braking hard in the junction and sliding wide.
+    /// </summary>
+    private void SlowForTurn()
+    {
+        if (!TurnAhead || RearGear || !Objects.Exists(nextNode)) return;
+        var d = Vector3.Distance(Transform.Position, nextNode!.Position) - TurnIn;
+        var turn = TurnSpeed / VehicleControl.SpeedUnitsPerMetrePerSecond;
+        var allowed = MathF.Sqrt(turn * turn + 2f * TurnBraking * MathF.Max(0f, d)) * VehicleControl.SpeedUnitsPerMetrePerSecond;
+        if (vehicleSpeed > allowed + 2f) AIBrake = true;
+        else if (vehicleSpeed > allowed && AIAccel > 0f) AIAccel = 0f;
     }
 
     /// <summary>
@@ -195,6 +253,32 @@ public sealed partial class AIVehicle
         hittingTimer = 0f;
         stopTimer = ReverseAfter;
         if (horn != null) horn.Play();
+    }
+
+    /// <summary>
+    /// Backing off is done at a walking pace and for a car's length or so: enough to get clear of what blocked
+    /// it, not a long blind run backwards into the kerb or the oncoming lane. If the way is still blocked after
+    /// that, the car waits and honks again.
+    /// </summary>
+    private void BackOffGently(float step)
+    {
+        if (!Reversing)
+        {
+            _backingOff = 0f;
+            return;
+        }
+        _backingOff += step;
+        if (_backingOff >= BackOffSeconds)
+        {
+            _backingOff = 0f;
+            RearGear = false;
+            stopTimer = 0f;
+            hittingTimer = 0f;
+            AIBrake = true;
+            AIAccel = BrakePedal;
+            return;
+        }
+        if (vehicleSpeed > BackOffSpeed) AIAccel = 0f;
     }
 
     private bool PlayerNearFront()

@@ -232,6 +232,8 @@ public sealed partial class AIVehicle : Component
         hittingTimer = 0f;
         raycastSteer = 0f;
         _stalled = 0f;
+        _plannedAt = null;
+        TurnAhead = false;
         waysActive = false;
         rb ??= GetComponent<RigidBody>();
     }

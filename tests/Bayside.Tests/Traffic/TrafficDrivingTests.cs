@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Content.City;
 using Bayside.Game;
 using Bayside.Game.Population;
 using Bayside.Runtime;
@@ -168,6 +169,70 @@ public sealed class TrafficDrivingTests
         // Heading north the right-hand side is +x; the node width of 3 puts it at 3 m.
         Assert.InRange(car.Transform.Position.X, 2f, 4f);
         Assert.False(car.oneWay);
+    }
+
+    public static TheoryData<bool, float, float> Turns => new()
+    {
+        // turning left (else right), and the lane out: its side of the cross street's centre line (z 112)
+        { true, 1f, 5f },
+        { false, -5f, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void A_car_turning_at_a_junction_keeps_off_the_kerbs_and_comes_out_in_its_lane(bool left, float laneLo, float laneHi)
+    {
+        using var rig = new TrafficRig(crossStreet: true);
+        // The cross street's arm is the only exit besides the way in.
+        var arm = left ? rig.West : rig.East;
+        rig.Junctions.SetWay(2, arm[0].Transform, 1);
+        rig.Junctions.ways = 2;
+        var car = rig.Car(at: rig.PathA[2]);
+        var worst = 0f;
+        var worstAt = Vector3.Zero;
+        var done = rig.Host.RunUntil(() =>
+        {
+            var p = car.Transform.Position;
+            // Room left between the car's centre and the nearest kerb (6 m from either centre line).
+            var room = MathF.Max(6f - MathF.Abs(p.X), 6f - MathF.Abs(p.Z - TrafficRig.JunctionZ));
+            if (1.2f - room > worst)
+            {
+                worst = 1.2f - room;
+                worstAt = p;
+            }
+            return MathF.Abs(p.X) > 40f;
+        }, 3000);
+        Assert.True(done, "the car came round the corner");
+        Assert.True(worst <= 0f, $"the car's centre came within {1.2f - worst:0.0} m of a kerb at {worstAt}");
+        Assert.InRange(car.Transform.Position.Z - TrafficRig.JunctionZ, laneLo, laneHi);
+        Assert.False(car.RearGear);
+    }
+
+    [Fact]
+    public void A_car_turning_left_gives_way_to_an_oncoming_car_and_both_get_through_without_a_stop_to_back_off()
+    {
+        using var rig = new TrafficRig(crossStreet: true);
+        // The junction lists path A and the west arm only: northbound the one exit is west (a left turn),
+        // southbound (coming by path B) it is straight on or west.
+        rig.Junctions.SetWay(2, rig.West[0].Transform, 1);
+        rig.Junctions.ways = 2;
+        var turning = rig.Car(at: rig.PathA[2]);
+        var oncoming = rig.Car(at: rig.PathB[2]);
+        HandPlacedTraffic.Place(oncoming, rig.PathB[2], false);
+        var gaveWay = false;
+        var backedOff = false;
+        var minGap = float.MaxValue;
+        var done = rig.Host.RunUntil(() =>
+        {
+            gaveWay |= turning.GivingWay;
+            backedOff |= turning.RearGear || oncoming.RearGear;
+            minGap = MathF.Min(minGap, Vector3.Distance(turning.Transform.Position, oncoming.Transform.Position));
+            return turning.Transform.Position.X < -40f && (oncoming.Transform.Position.Z < 60f || oncoming.Transform.Position.X < -40f);
+        }, 4000);
+        Assert.True(done, $"both cars came through the junction (turning at {turning.Transform.Position}, oncoming at {oncoming.Transform.Position}, giving way {turning.GivingWay})");
+        Assert.True(gaveWay, "the car turning left waited for the oncoming one");
+        Assert.False(backedOff, "neither car was blocked");
+        Assert.True(minGap > 3f, $"the cars came within {minGap:0.0} m of each other");
     }
 
     [Fact]

@@ -20,7 +20,7 @@ internal sealed class TrafficRig : IDisposable
     public const float JunctionZ = 112f;
     public const float Lane = 3f;
 
-    public TrafficRig(Action? extra = null)
+    public TrafficRig(Action? extra = null, bool crossStreet = false)
     {
         Host = new HeadlessHost(Clock.FixedDelta);
         Layers.ConfigureCollisionMatrix();
@@ -47,6 +47,18 @@ internal sealed class TrafficRig : IDisposable
             Way(Junctions, 1, PathA[^1]);
             Way(Junctions, 2, PathB[0]);
             Way(north, 1, PathB[^1]);
+            if (crossStreet)
+            {
+                // A street across the junction: way 3 east, way 4 west, each to a dead end.
+                var east = Junction("DeadEndEast", new Vector3(112f, 0.5f, JunctionZ));
+                var west = Junction("DeadEndWest", new Vector3(-112f, 0.5f, JunctionZ));
+                East = Arm("East", 1f, east);
+                West = Arm("West", -1f, west);
+                Way(Junctions, 3, East[0]);
+                Way(Junctions, 4, West[0]);
+                Way(east, 1, East[^1]);
+                Way(west, 1, West[^1]);
+            }
             extra?.Invoke();
         });
         Host.RunFrames(2);
@@ -61,6 +73,10 @@ internal sealed class TrafficRig : IDisposable
     public WaysControl Junctions { get; private set; } = null!;
     public Node[] PathA { get; private set; } = null!;
     public Node[] PathB { get; private set; } = null!;
+
+    /// <summary>The cross street's arms (with <c>crossStreet</c>), their first node 12 m from the junction.</summary>
+    public Node[] East { get; private set; } = Array.Empty<Node>();
+    public Node[] West { get; private set; } = Array.Empty<Node>();
 
     /// <summary>The way node before the junction, where a car going north stops on red.</summary>
     public Node StopNode => PathA[^1];
@@ -117,6 +133,29 @@ internal sealed class TrafficRig : IDisposable
         {
             nodes[k].previousNode = k == 0 ? from.Transform : nodes[k - 1].Transform;
             nodes[k].nextNode = k == count - 1 ? to.Transform : nodes[k + 1].Transform;
+        }
+        return nodes;
+    }
+
+    private Node[] Arm(string name, float side, WaysControl end)
+    {
+        var path = new SceneObject(name);
+        path.AddComponent<VehiclePath>();
+        var nodes = new Node[4];
+        for (var k = 0; k < nodes.Length; k++)
+        {
+            var o = new SceneObject((k + 1).ToString(CultureInfo.InvariantCulture), path.Transform) { Layer = Layers.Helpers };
+            o.Transform.Position = new Vector3(side * (12f + k * 25f), 0.5f, JunctionZ);
+            var n = o.AddComponent<Node>();
+            n.widthDistance = Lane;
+            n.parentPath = name;
+            n.mode = Node.TwoWay;
+            nodes[k] = n;
+        }
+        for (var k = 0; k < nodes.Length; k++)
+        {
+            nodes[k].previousNode = k == 0 ? Junctions.Transform : nodes[k - 1].Transform;
+            nodes[k].nextNode = k == nodes.Length - 1 ? end.Transform : nodes[k + 1].Transform;
         }
         return nodes;
     }

@@ -143,8 +143,14 @@ public sealed class SoakWatch
                 if (off && !_offRoad[i])
                 {
                     LeftRoadEvents++;
-                    if (!_leftEver[i] && _trace != null) Dump(i);
-                    if (!_leftEver[i]) Report.Add("left road " + car.Object.Name + " at " + Fmt(p) + " d=" + d.ToString("0.0") + " last=" + Name(car.lastNode) + " next=" + Name(car.nextNode));
+                    if (!_leftEver[i] && _trace != null)
+                    {
+                        Dump(i, 70);
+                        // The cars around it, which may have pushed it there.
+                        for (var j = 0; j < _cars.Count; j++)
+                            if (j != i && Vector3.Distance(_cars[j].Transform.Position, p) < 8f) Dump(j, 25);
+                    }
+                    if (!_leftEver[i]) Report.Add("left road " + car.Object.Name + " at " + Fmt(p) + " d=" + d.ToString("0.0") + " last=" + Name(car.lastNode) + " next=" + Name(car.nextNode) + (_trace != null ? " near: " + Near(car) : ""));
                     _leftEver[i] = true;
                 }
                 _offRoad[i] = off;
@@ -178,7 +184,7 @@ public sealed class SoakWatch
         _traceAt[i]++;
     }
 
-    private void Dump(int i)
+    private void Dump(int i, int lines)
     {
         Report.Add("trace " + _cars[i].Object.Name + ":");
         var count = Math.Min(_traceAt[i], TraceLength);
@@ -194,7 +200,7 @@ public sealed class SoakWatch
             previous = key;
             shown.Add(line);
         }
-        for (var k = Math.Max(0, shown.Count - 70); k < shown.Count; k++) Report.Add("    " + shown[k]);
+        for (var k = Math.Max(0, shown.Count - lines); k < shown.Count; k++) Report.Add("    " + shown[k]);
     }
 
     private static string Fmt1(Transform? t) => t == null ? "" : Fmt1(t.Position);

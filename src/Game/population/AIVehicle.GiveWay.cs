@@ -25,36 +25,108 @@ public sealed partial class AIVehicle
     private Transform? _oncomingRoot;
     private RigidBody? _oncomingBody;
 
-    /// <summary>Holding at the mouth of the junction for an oncoming vehicle before turning left across its lane.</summary>
+    /// <summary>Seconds after which a car's turn through a junction no longer holds the others (it is stuck in there, or gone).</summary>
+    public const float TurnTaken = 15f;
+
+    private bool _turnsRight;
+
+    // The junction this car has taken its turn into, and when.
+    private Transform? _claim;
+    private double _claimTime;
+
+    /// <summary>
+    /// Holding at the mouth of the junction: for an oncoming vehicle before turning left across its lane, or
+    /// for a vehicle already crossing the junction on a path that meets this car's.
+    /// </summary>
     public bool GivingWay { get; private set; }
 
+    /// <summary>
+    /// At the mouth of the junction ahead the car either waits (giving way) or takes its turn: from then on
+    /// the traffic arriving on paths that cross its own waits for it to drive out.
+    /// </summary>
     private void GiveWay()
     {
         GivingWay = false;
-        if (!TurnAhead || !_turnsLeft || RearGear || _nextJunction == null || raycastPoint == null || !Objects.Exists(nextNode)) return;
+        if (_claim != null && currentNode != _claim && nextNode != _claim) _claim = null;
+        if (RearGear || _nextJunction == null || _cachedNext != nextNode || raycastPoint == null || !Objects.Exists(nextNode)) return;
+        if (_claim == nextNode) return;
         var centre = nextNode!.Position;
         var front = raycastPoint.Position;
         var dx = centre.X - front.X;
         var dz = centre.Z - front.Z;
         if (dx * dx + dz * dz > GiveWayFrom * GiveWayFrom) return;
+        if ((_turnsLeft && OncomingComing(centre, front.Y)) || CrossingInside(_nextJunction))
+        {
+            GivingWay = true;
+            AIBrake = true;
+            return;
+        }
+        TakeTurn(_nextJunction);
+    }
+
+    private void TakeTurn(Population.WaysControl junction)
+    {
+        _claim = junction.Transform;
+        _claimTime = Clock.Time;
+        var slots = junction.inside;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] == this) return;
+        }
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (Holds(slots[i], junction)) continue;
+            slots[i] = this;
+            return;
+        }
+    }
+
+    /// <summary>A vehicle in the junction whose path meets this car's.</summary>
+    private bool CrossingInside(Population.WaysControl junction)
+    {
+        var slots = junction.inside;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var other = slots[i];
+            if (other == this || !Holds(other, junction)) continue;
+            if (Crosses(other!)) return true;
+        }
+        return false;
+    }
+
+    private static bool Holds(AIVehicle? car, Population.WaysControl junction) =>
+        car != null && Objects.Exists(car) && !car.dead && car.vehicleStatus == VehicleStatus.AI &&
+        car._claim == junction.Transform && Clock.Time - car._claimTime < TurnTaken;
+
+    private bool Crosses(AIVehicle other)
+    {
+        var same = Vector2.Dot(_wayIn, other._wayIn);
+        // From this car's own way in: ahead of it, which its rays look after.
+        if (same > 0.7f) return false;
+        // From straight ahead: only a left turn cuts across the other's path.
+        if (same < -0.7f) return _turnsLeft || other._turnsLeft;
+        // From the side: two cars turning right keep to their own corners.
+        return !(_turnsRight && other._turnsRight);
+    }
+
+    private bool OncomingComing(Vector3 centre, float height)
+    {
         // Along the oncoming lane, from the near side of the junction out along the way ahead.
         var left = new Vector2(-_wayIn.Y, _wayIn.X);
         var lane = MathF.Max(widthDistance, MinTwoWayOffset);
-        var origin = new Vector3(centre.X - _wayIn.X * 5f + left.X * lane, front.Y, centre.Z - _wayIn.Y * 5f + left.Y * lane);
+        var origin = new Vector3(centre.X - _wayIn.X * 5f + left.X * lane, height, centre.Z - _wayIn.Y * 5f + left.Y * lane);
         var direction = new Vector3(_wayIn.X, 0f, _wayIn.Y);
-        if (!Runtime.Physics.Raycast(origin, direction, out var hit, 5f + GiveWayLook, OncomingMask)) return;
+        if (!Runtime.Physics.Raycast(origin, direction, out var hit, 5f + GiveWayLook, OncomingMask)) return false;
         var root = hit.Transform.Root;
-        if (root == Transform) return;
+        if (root == Transform) return false;
         if (root != _oncomingRoot)
         {
             _oncomingRoot = root;
             _oncomingBody = root.Object.GetComponent<RigidBody>();
         }
-        if (_oncomingBody == null) return;
+        if (_oncomingBody == null) return false;
         var v = _oncomingBody.Velocity;
         // A vehicle standing in the oncoming lane (waiting to turn itself, parked) is not coming: only a moving one is given way to.
-        if (-(v.X * _wayIn.X + v.Z * _wayIn.Y) < OncomingSpeed) return;
-        GivingWay = true;
-        AIBrake = true;
+        return -(v.X * _wayIn.X + v.Z * _wayIn.Y) >= OncomingSpeed;
     }
 }

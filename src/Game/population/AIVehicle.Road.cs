@@ -151,6 +151,8 @@ public sealed partial class AIVehicle
         _plannedWay = DrawExit(w, Math.Clamp(w.ways, 1, 4), currentNode);
         TurnAhead = false;
         _turnsLeft = false;
+        _turnsRight = false;
+        _wayIn = default;
         var exit = w.GetWay(_plannedWay);
         if (!Objects.Exists(exit) || !Objects.Exists(currentNode)) return;
         var j = nextNode!.Position;
@@ -164,7 +166,9 @@ public sealed partial class AIVehicle
         TurnAhead = System.Numerics.Vector2.Dot(inDir, outDir) < MathF.Cos(TurnAngle * Maths.Deg2Rad);
         _wayIn = inDir;
         // Left of the way in, as seen from above (the right-hand side is (z, −x)); a turn back is no left turn.
-        _turnsLeft = TurnAhead && outDir.X * -inDir.Y + outDir.Y * inDir.X > 0.5f;
+        var leftward = outDir.X * -inDir.Y + outDir.Y * inDir.X;
+        _turnsLeft = TurnAhead && leftward > 0.5f;
+        _turnsRight = TurnAhead && leftward < -0.5f;
     }
 
     // A way is named by its number; read it as "1" without a culture look-up (the first one in play allocates).

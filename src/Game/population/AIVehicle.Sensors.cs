@@ -35,7 +35,9 @@ public sealed partial class AIVehicle
         {
             any = true;
             LeftHitDistance = MathF.Max(LeftHitDistance, 5f);
-            if (d < 2.5f) Block(5f, 10f);
+            // Close behind a car that is waiting its turn (at a light, in that queue, giving way) the car waits
+            // with it: it does not honk and back off as it would from an obstacle.
+            if (d < 2.5f && !WaitingAhead(root)) Block(5f, 10f);
             // Something ahead brakes a car still faster than a crawl, so it stops short of a person or a
             // queue instead of rolling into it; slower, it creeps up to the blocking distance.
             if (vehicleSpeed > CreepSpeed && !Reversing) AIBrake = true;
@@ -103,22 +105,41 @@ public sealed partial class AIVehicle
         RearGear = true;
     }
 
-    /// <summary>Behind a car held at a light and facing the same way (within 120°), this car copies its brake.</summary>
+    /// <summary>
+    /// Behind a car waiting its turn (held at a light, queued behind one, giving way) and facing the same way
+    /// (within 120°), this car copies its brake: the queue waits as one.
+    /// </summary>
     private void Queue(Transform? root)
     {
-        if (root == null) return;
-        if (root != _seenRoot)
-        {
-            _seenRoot = root;
-            _seenVehicle = root.Object.CompareTag(Tags.Vehicle) ? root.Object.GetComponent<AIVehicle>() : null;
-        }
-        var other = _seenVehicle;
+        var other = Seen(root);
         // A car backing off keeps backing: braking for the queue now would hold it where it is.
-        if (other == null || other == this || !other.trafficStop || Reversing) return;
+        if (other == null || other == this || !other.WaitingTurn || Reversing) return;
         if (MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.5f)
         {
             AIBrake = other.AIBrake;
             Queued |= other.AIBrake;
         }
+    }
+
+    /// <summary>Waiting its turn: held at a light, in the queue behind such a car, or giving way at a junction.</summary>
+    public bool WaitingTurn => trafficStop || Queued || GivingWay;
+
+    private bool WaitingAhead(Transform? root)
+    {
+        var other = Seen(root);
+        return other != null && other != this && other.WaitingTurn &&
+               MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.5f;
+    }
+
+    // The traffic brain of the root a ray hit, looked up once while the same root stays ahead.
+    private AIVehicle? Seen(Transform? root)
+    {
+        if (root == null) return null;
+        if (root != _seenRoot)
+        {
+            _seenRoot = root;
+            _seenVehicle = root.Object.CompareTag(Tags.Vehicle) ? root.Object.GetComponent<AIVehicle>() : null;
+        }
+        return _seenVehicle;
     }
 }

@@ -233,6 +233,7 @@ public sealed partial class AIVehicle : Component
         raycastSteer = 0f;
         _stalled = 0f;
         _plannedAt = null;
+        _claim = null;
         TurnAhead = false;
         waysActive = false;
         rb ??= GetComponent<RigidBody>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Game;
 using Bayside.Runtime;
 
 namespace Bayside.Game.Population;
@@ -32,6 +33,9 @@ public sealed partial class WaysControl : Component
     public float TrafficWaitTimer = AmberSeconds;
     public float stopDistance = 4f;
     public Node?[] waysConnected = new Node?[4];
+
+    /// <summary>Traffic that has taken its turn into the junction and not yet driven out of it (free slots are null or stale).</summary>
+    public readonly AIVehicle?[] inside = new AIVehicle?[8];
 
     public Transform? GetWay(int k) => k switch
     {

@@ -236,6 +236,32 @@ public sealed class TrafficDrivingTests
     }
 
     [Fact]
+    public void Of_two_cars_arriving_together_from_crossing_streets_one_waits_for_the_other_to_clear_the_junction()
+    {
+        using var rig = new TrafficRig(crossStreet: true);
+        // Northbound straight on; from the west the car turns north or south.
+        rig.Junctions.SetWay(3, rig.West[0].Transform, 1);
+        rig.Junctions.ways = 3;
+        var north = rig.Car(at: rig.PathA[3]);
+        var east = rig.Car(at: rig.West[1]);
+        HandPlacedTraffic.Place(east, rig.West[1], false);
+        var waited = false;
+        var backedOff = false;
+        var minGap = float.MaxValue;
+        var done = rig.Host.RunUntil(() =>
+        {
+            waited |= north.GivingWay || east.GivingWay;
+            backedOff |= north.RearGear || east.RearGear;
+            minGap = MathF.Min(minGap, Vector3.Distance(north.Transform.Position, east.Transform.Position));
+            return north.Transform.Position.Z > TrafficRig.JunctionZ + 30f && MathF.Abs(east.Transform.Position.Z - TrafficRig.JunctionZ) > 30f;
+        }, 4000);
+        Assert.True(done, $"both cars came through the junction (north at {north.Transform.Position}, east at {east.Transform.Position})");
+        Assert.True(waited, "one car gave way");
+        Assert.False(backedOff, "neither car was blocked");
+        Assert.True(minGap > 3f, $"the cars came within {minGap:0.0} m of each other");
+    }
+
+    [Fact]
     public void A_pole_seen_only_by_the_front_ray_makes_the_car_slow_honk_wait_brake_back_off_and_go_again()
     {
         SceneObject pole = null!;

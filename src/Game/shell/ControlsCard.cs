@@ -5,7 +5,9 @@ namespace Bayside.Game;
 
 /// <summary>
 /// The controls of the device in use, on a small card: shown once on the first start (closed by any key,
-/// click or button) and on the pause menu's controls page. The text follows the player's key bindings and
+/// click or button) and on the pause menu's controls page. On the first start it waits out cut-scenes,
+/// calls and menus (it would sit over them and one key would close both), stepping aside again if one
+/// opens before it was closed. The text follows the player's key bindings and
 /// is rebuilt only when the device or a key changes.
 /// </summary>
 public sealed class ControlsCard : Component
@@ -25,17 +27,38 @@ public sealed class ControlsCard : Component
     private int shownVersion = -1;
     private bool armed;
 
+    // First start only: the card is still to be read (it stays "to be read" while the story holds the screen).
+    private bool waiting;
+
+    /// <summary>Seconds of quiet before the card comes up, so it does not flash between a cut-scene and a call.</summary>
+    public const float QuietSeconds = 1f;
+
+    private float quiet;
+
+    /// <summary>The first-start card is on screen now.</summary>
+    public bool Showing => firstStart && waiting && Target.ActiveSelf;
+
+    private SceneObject Target => root ?? Object;
+
     protected override void OnFirstFrame()
     {
         if (!firstStart) return;
         if (Prefs.GetInt(SeenKey, 0) != 0)
         {
-            (root ?? Object).SetActive(false);
+            Target.SetActive(false);
             return;
         }
-        Prefs.SetInt(SeenKey, 1);
+        waiting = true;
+        quiet = 0f;
+        if (root != null) root.SetActive(false);
         Refresh();
     }
+
+    /// <summary>A cut-scene, a call or a menu has the screen.</summary>
+    public static bool StoryHoldsScreen =>
+        (Progress.inst != null && Progress.inst.InCutScene) ||
+        (DialogeSystem.inst != null && DialogeSystem.inst.IsOpen) ||
+        GameMenu.AnyOpen;
 
     protected override void OnActivated()
     {
@@ -46,14 +69,34 @@ public sealed class ControlsCard : Component
     protected override void OnFrame()
     {
         Refresh();
-        if (!firstStart) return;
+        if (!firstStart || !waiting || root == null) return;
+        if (StoryHoldsScreen)
+        {
+            quiet = 0f;
+            root.SetActive(false);
+            return;
+        }
+        if (!root.ActiveSelf)
+        {
+            quiet += Clock.UnscaledDelta;
+            if (quiet < QuietSeconds) return;
+            root.SetActive(true);
+            // Seen once it has really been up: a quit during the opening shows it next time.
+            Prefs.SetInt(SeenKey, 1);
+            armed = false;
+            return;
+        }
         // Keys held when the card appeared do not close it; the next press does.
         if (!armed)
         {
             armed = true;
             return;
         }
-        if (AnyPress()) (root ?? Object).SetActive(false);
+        if (AnyPress())
+        {
+            root.SetActive(false);
+            waiting = false;
+        }
     }
 
     private void Refresh()

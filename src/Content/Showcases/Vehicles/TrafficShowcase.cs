@@ -125,7 +125,7 @@ public sealed class SeaShowcaseStart : Component
         {
             if (!car.Object.Name.StartsWith(Content.Vehicles.VehicleSetup.ParkedPrefix, StringComparison.Ordinal)) continue;
             var d = Vector3.DistanceSquared(car.Transform.Position, player.Position);
-            if (d < bestD)
+            if (d < bestD && ClearToTheSea(car))
             {
                 bestD = d;
                 best = car;
@@ -138,5 +138,20 @@ public sealed class SeaShowcaseStart : Component
         yield return null;
         var exit = best.doors[0].exit!;
         player.SetPositionAndRotation(exit.Position + new Vector3(0f, 0.05f, 0f), exit.Rotation);
+    }
+
+    /// <summary>Nothing solid (a tree, a bench, a lamp) on the beach between the car and the water, straight north.</summary>
+    private static bool ClearToTheSea(CarComponents car)
+    {
+        const float reach = 45f;
+        var at = car.Transform.Position + new Vector3(0f, 0.8f, 0f);
+        // A lane a car and a half wide, in rays close enough not to miss a tree's trunk.
+        for (var side = -3; side <= 3; side++)
+        {
+            var from = at + new Vector3(side * 0.6f, 0f, 0f);
+            if (Runtime.Physics.Raycast(from, Vector3.UnitZ, out var hit, reach, 1 << Layers.Default, QueryTriggers.Ignore) && hit.Transform.Root != car.Transform)
+                return false;
+        }
+        return true;
     }
 }

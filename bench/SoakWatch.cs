@@ -10,8 +10,10 @@ namespace Bayside.Bench;
 /// width + 2 m from the road it is on: the segment from its last node to its next one, or the stretch it just
 /// came along through the last nodes and junction centres it reached (a node counts as reached some metres
 /// short of it, so the car is often still behind its "last" node). A car is stuck after 30 s below speed 1 that
-/// it did not spend at a red way node, queued behind a car held there, held for the player at its front or
-/// with something within its front ray.
+/// it did not spend at a red way node, queued behind a car held there, held for the player at its front, giving
+/// way at a junction or with something within its front ray. Inside a junction the road is the two arms the car
+/// comes in and goes out by, through the junction's centre (not the diagonal between their way nodes): with the
+/// margin that is the junction's carriageway less a car's half-width at the kerbs.
 /// </summary>
 public sealed class SoakWatch
 {
@@ -157,7 +159,7 @@ public sealed class SoakWatch
             }
 
             // Held at a red light, in the queue behind a car held there, for the player standing at its front
-            // (the car's own rule), or with something ahead: waiting, not stuck.
+            // (the car's own rule), giving way, or with something ahead: waiting, not stuck.
             var excused = car.trafficStop || car.Queued || car.HeldForPlayer || car.GivingWay || SomethingAhead(car);
             if (car.vehicleSpeed < 1f && !excused) _still[i] += step;
             else _still[i] = 0f;
@@ -242,7 +244,7 @@ public sealed class SoakWatch
         Runtime.Physics.OverlapSphere(car.Transform.Position, 4f, list);
         var names = new List<string>();
         foreach (var c in list)
-            if (c.Transform.Root != car.Transform && !c.IsTrigger) names.Add(c.Transform.Root.Name + "/" + c.Object.Name + " L" + c.Object.Layer);
+            if (c.Transform.Root != car.Transform && !c.IsTrigger) names.Add(c.Transform.Root.Name + "/" + c.Object.Name + " L" + c.Object.Layer + (c.Transform.Root.Name.StartsWith("Parked", StringComparison.Ordinal) ? " " + Fmt1(c.Transform.Root.Position) : ""));
         return string.Join("; ", names);
     }
 

@@ -106,7 +106,7 @@ public sealed partial class AIVehicle
     }
 
     /// <summary>
-    /// Behind a car waiting its turn (held at a light, queued behind one, giving way) and facing the same way
+    /// Behind a car waiting its turn (held at a light or for the player, queued behind one, giving way) and facing the same way
     /// (within 120°), this car copies its brake: the queue waits as one.
     /// </summary>
     private void Queue(Transform? root)
@@ -121,8 +121,8 @@ public sealed partial class AIVehicle
         }
     }
 
-    /// <summary>Waiting its turn: held at a light, in the queue behind such a car, or giving way at a junction.</summary>
-    public bool WaitingTurn => trafficStop || Queued || GivingWay;
+    /// <summary>Waiting its turn: held at a light or for the player, in the queue behind such a car, or giving way at a junction.</summary>
+    public bool WaitingTurn => trafficStop || Queued || GivingWay || HeldForPlayer;
 
     private bool WaitingAhead(Transform? root)
     {

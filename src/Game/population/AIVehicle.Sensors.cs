@@ -49,7 +49,7 @@ public sealed partial class AIVehicle
             any = true;
             LeftHitDistance = MathF.Max(LeftHitDistance, 10f - d);
             if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
-            if (d < 0.5f) Block(2f, 5f);
+            if (d < 0.5f && !StandingAlongside(root)) Block(2f, 5f);
             Queue(root);
         }
         // Ray 2, behind, only while backing off: a hit ends the backing off.
@@ -72,7 +72,7 @@ public sealed partial class AIVehicle
             any = true;
             RightHitDistance = d - 10f;
             if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
-            if (d < 0.5f) Block(2.5f, 5f);
+            if (d < 0.5f && !StandingAlongside(root)) Block(2.5f, 5f);
             Queue(root);
         }
         hitting = any;
@@ -129,6 +129,19 @@ public sealed partial class AIVehicle
         var other = Seen(root);
         return other != null && other != this && other.WaitingTurn &&
                MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.5f;
+    }
+
+    /// <summary>
+    /// A vehicle standing parallel to this one (parked at the kerb, waiting in the next lane) that a diagonal ray
+    /// grazes as the car draws level with it: the ray's swerve takes the car past, it is no obstacle to wait for.
+    /// Blocking for it would hold a car beside a parked car for good once traffic behind stops it backing off.
+    /// </summary>
+    private bool StandingAlongside(Transform? root)
+    {
+        var other = Seen(root);
+        if (other == null || other == this || other.rb == null) return false;
+        if (other.rb.Velocity.LengthSquared() > 1f) return false;
+        return MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.97f;
     }
 
     // The traffic brain of the root a ray hit, looked up once while the same root stays ahead.

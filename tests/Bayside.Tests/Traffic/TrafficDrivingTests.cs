@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Content.City;
+using Bayside.Content.Vehicles;
 using Bayside.Game;
 using Bayside.Game.Population;
 using Bayside.Runtime;
@@ -259,6 +260,25 @@ public sealed class TrafficDrivingTests
         Assert.True(waited, "one car gave way");
         Assert.False(backedOff, "neither car was blocked");
         Assert.True(minGap > 3f, $"the cars came within {minGap:0.0} m of each other");
+    }
+
+    [Fact]
+    public void A_car_passes_a_car_parked_at_the_kerb_without_stopping_for_it()
+    {
+        using var rig = new TrafficRig();
+        // Parked against the kerb on the right (5.1 m out, the city's parking line), engine off.
+        var template = VehicleTemplates.Build(CarStyle.Sedan, null);
+        VehicleSetup.Park(template, new Vector3(5.1f, 0f, 60f), 0f);
+        var car = rig.Car();
+        var blocked = false;
+        var passed = rig.Host.RunUntil(() =>
+        {
+            blocked |= car.RearGear;
+            return TrafficRig.Front(car) > 75f;
+        }, 1500);
+        Assert.True(passed, $"the car got past (front at {TrafficRig.Front(car):0.0})");
+        Assert.False(blocked, "the car stopped to wait for the parked car");
+        Assert.InRange(car.Transform.Position.X, 1.5f, 4f);
     }
 
     [Fact]

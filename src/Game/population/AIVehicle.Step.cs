@@ -142,6 +142,9 @@ public sealed partial class AIVehicle
 
         if (stopTimer != 0f) AISteer = SmoothStep(AISteer, targetAngle / -40f, steerSpeed / 3f);
         else AISteer = SmoothStep(AISteer, targetAngle / 40f, steerSpeed / (policeAI ? 2f : 3f));
+        // Full lock is 1: beyond it the drive model turns the front wheels past where the tyres grip (2.5 would be
+        // 60°), and a car in a sharp corner ploughs straight on instead of turning.
+        AISteer = Maths.Clamp(AISteer, -1f, 1f);
 
         Transform? target;
         if (policeAI)

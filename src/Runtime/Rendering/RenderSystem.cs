@@ -44,6 +44,8 @@ public sealed class RenderSystem : EngineSystem
         // costs nothing here, and only the few renderers somebody asks about are ever tested.
         Stamp++;
         Sight = this;
+        // Levels of detail are chosen for the cameras drawing now, just before drawing.
+        LodGroup.UpdateAll(cameras);
     }
 
     /// <summary>The views of the last frame's end, or none before the first.</summary>

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Bayside.Runtime;
+
+/// <summary>
+/// One mesh made from rigid parts at their bones' drawn poses, in this object's space, so a jointed body far
+/// away is one draw instead of one per bone. Each source renderer stands for a part: its mesh is mapped to a
+/// lighter one by the given function (a part without one is left out), so swapping a part's mesh (an outfit)
+/// carries over. Posed by its <see cref="LodGroup"/> only on frames its level is drawn; the parts' vertices are
+/// copied into arrays kept between frames, so posing allocates nothing once the parts' meshes settle.
+/// </summary>
+public sealed class MergedParts : Component
+{
+    private MeshRenderer[] _sources = Array.Empty<MeshRenderer>();
+    private Func<Mesh, Mesh?> _lighter = static _ => null;
+    private Mesh?[] _from = Array.Empty<Mesh?>();
+    private Mesh?[] _parts = Array.Empty<Mesh?>();
+    private Mesh? _mesh;
+    private MeshRenderer? _renderer;
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+
+    /// <summary>The merged mesh (made at the first pose).</summary>
+    public Mesh? Mesh => _mesh;
+
+    /// <summary>The parts: each source's bone and current mesh, and the lighter mesh drawn for it here.</summary>
+    public void SetParts(MeshRenderer[] sources, Func<Mesh, Mesh?> lighter)
+    {
+        _sources = sources;
+        _lighter = lighter;
+        _from = new Mesh?[sources.Length];
+        _parts = new Mesh?[sources.Length];
+        _mesh = null;
+    }
+
+    /// <summary>Moves every part's vertices to its bone's drawn pose (re-laying the mesh out if a part's mesh changed).</summary>
+    public void Pose()
+    {
+        _renderer ??= GetComponent<MeshRenderer>();
+        if (_renderer == null || _sources.Length == 0) return;
+        var stale = _mesh == null;
+        for (var i = 0; i < _sources.Length; i++)
+        {
+            var m = _sources[i].Mesh;
+            if (ReferenceEquals(m, _from[i])) continue;
+            _from[i] = m;
+            _parts[i] = m != null ? _lighter(m) : null;
+            stale = true;
+        }
+        if (stale) Layout();
+        var mesh = _mesh!;
+        RenderPoses.Get(Transform, out var origin, out var rotation);
+        var inverse = Quaternion.Inverse(rotation);
+        var at = 0;
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            var part = _parts[i];
+            if (part == null) continue;
+            RenderPoses.Get(_sources[i].Transform, out var p, out var q);
+            var m = Matrix4x4.CreateFromQuaternion(inverse * q);
+            m.Translation = Vector3.Transform(p - origin, inverse);
+            var vs = part.Vertices;
+            var ns = part.Normals;
+            for (var k = 0; k < vs.Length; k++)
+            {
+                _vertices[at + k] = Vector3.Transform(vs[k], m);
+                _normals[at + k] = Vector3.TransformNormal(ns[k], m);
+            }
+            at += vs.Length;
+        }
+        mesh.MarkMoved();
+        if (!ReferenceEquals(_renderer.Mesh, mesh)) _renderer.Mesh = mesh;
+    }
+
+    private void Layout()
+    {
+        var vertexCount = 0;
+        var indexCount = 0;
+        foreach (var p in _parts)
+        {
+            if (p == null) continue;
+            vertexCount += p.VertexCount;
+            indexCount += p.Indices.Length;
+        }
+        _vertices = new Vector3[vertexCount];
+        _normals = new Vector3[vertexCount];
+        var colours = new Color[vertexCount];
+        var indices = new int[indexCount];
+        var v = 0;
+        var n = 0;
+        foreach (var p in _parts)
+        {
+            if (p == null) continue;
+            Array.Copy(p.Colors, 0, colours, v, p.VertexCount);
+            var src = p.Indices;
+            for (var k = 0; k < src.Length; k++) indices[n + k] = src[k] + v;
+            v += p.VertexCount;
+            n += src.Length;
+        }
+        _mesh ??= new Mesh(Name + " merged");
+        _mesh.Set(_vertices, _normals, colours, new Vector2[vertexCount], indices);
+    }
+
+    internal override void ResetCopyState()
+    {
+        // A copy poses its own bones into its own mesh.
+        _mesh = null;
+        _renderer = null;
+        _from = new Mesh?[_sources.Length];
+        _parts = new Mesh?[_sources.Length];
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+    }
+}

@@ -175,6 +175,37 @@ public static class BodyShapes
         }
     }
 
+    /// <summary>
+    /// The mesh with the vertices that coincide (position, normal and colour to a hundredth of a millimetre)
+    /// made one: the poles and seams of the round shapes. Bodies posed vertex by vertex on the CPU pose fewer.
+    /// </summary>
+    public static Mesh Weld(Mesh mesh)
+    {
+        static (int, int, int) Q(Vector3 v) => ((int)MathF.Round(v.X * 1e5f), (int)MathF.Round(v.Y * 1e5f), (int)MathF.Round(v.Z * 1e5f));
+        var index = new Dictionary<((int, int, int) p, (int, int, int) n, Color c), int>();
+        var map = new int[mesh.VertexCount];
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colours = new List<Color>();
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var key = (Q(mesh.Vertices[i]), Q(mesh.Normals[i] * 0.01f), mesh.Colors[i]);
+            if (!index.TryGetValue(key, out var at))
+            {
+                at = vertices.Count;
+                index[key] = at;
+                vertices.Add(mesh.Vertices[i]);
+                normals.Add(mesh.Normals[i]);
+                colours.Add(mesh.Colors[i]);
+            }
+            map[i] = at;
+        }
+        var indices = Array.ConvertAll(mesh.Indices, i => map[i]);
+        var welded = new Mesh(mesh.Name);
+        welded.Set(vertices.ToArray(), normals.ToArray(), colours.ToArray(), new Vector2[vertices.Count], indices);
+        return welded;
+    }
+
     /// <summary>A rounded box: a capsule squashed flat, for hands, shoes and vests.</summary>
     public static void RoundedBlock(MeshBuilder mb, Vector3 a, Vector3 b, float width, float depth, Color colour)
     {

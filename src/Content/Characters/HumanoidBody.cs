@@ -66,7 +66,9 @@ public static partial class HumanoidBody
         {
             var mb = new MeshBuilder();
             build(mb);
-            parts[bone] = mb.Build(look.Name + " " + bone + (detail.Features ? "" : " " + detail.Name));
+            var mesh = mb.Build(look.Name + " " + bone + (detail.Features ? "" : " " + detail.Name));
+            // The lighter parts are posed on the CPU, vertex by vertex: each vertex only once.
+            parts[bone] = detail.Features ? mesh : BodyShapes.Weld(mesh);
         }
 
         Part("Hips", mb => Pelvis(mb, look, s, g));

@@ -108,7 +108,10 @@ public static class HumanoidTemplate
             var body = new SceneObject("Body " + BodyDetail.Levels[i].Name, model.Transform);
             var r = body.AddComponent<MeshRenderer>();
             r.Material = HumanoidBody.Material;
-            body.AddComponent<MergedParts>().SetParts(parts, LighterParts[i]);
+            var merged = body.AddComponent<MergedParts>();
+            merged.SetParts(parts, LighterParts[i]);
+            // The coarse body is a few dozen pixels tall: half the poses are plenty.
+            merged.PoseEvery = BodyDetail.Levels[i].IsCoarse ? 2 : 1;
             levels[i] = new[] { r };
         }
         var lod = model.AddComponent<LodGroup>();

@@ -90,11 +90,11 @@ public sealed class LodGroup : Component
         return distance * zoom / QualitySettings.DetailDistance(1f, farClip);
     }
 
-    /// <summary>Picks the level for <paramref name="scaledDistance"/> (see <see cref="ScaledDistance"/>) and poses its merged mesh.</summary>
+    /// <summary>Picks the level for <paramref name="scaledDistance"/> (see <see cref="ScaledDistance"/>) and poses its merged mesh when due.</summary>
     public void Choose(float scaledDistance)
     {
         Level = SelectLevel(Level, scaledDistance, _ends, Hysteresis);
-        if (Level < _merges.Length) _merges[Level]?.Pose();
+        if (Level < _merges.Length) _merges[Level]?.PoseIfDue();
     }
 
     /// <summary>Whether <paramref name="renderer"/>, one of this group's, is in the level drawn.</summary>
@@ -106,24 +106,44 @@ public sealed class LodGroup : Component
     /// </summary>
     internal static void UpdateAll(List<Camera> cameras)
     {
+        var views = 0;
+        for (var v = 0; v < cameras.Count; v++)
+        {
+            var cam = cameras[v];
+            if (cam.Orthographic || !cam.IsRendering) continue;
+            if (views == _eyes.Length)
+            {
+                Array.Resize(ref _eyes, views * 2);
+                Array.Resize(ref _scales, views * 2);
+                Array.Resize(ref _masks, views * 2);
+            }
+            RenderPoses.Get(cam.Transform, out _eyes[views], out _);
+            _scales[views] = ScaledDistance(1f, cam.FieldOfView, cam.FarClip);
+            _masks[views] = cam.CullingMask;
+            views++;
+        }
+        if (views == 0) return;
         for (var i = 0; i < Active.Count; i++)
         {
             var g = Active[i];
             if (g._levels.Length == 0) continue;
-            RenderPoses.Get(g.Anchor ?? g.Transform, out var at, out _);
+            var at = (g.Anchor ?? g.Transform).Position;
             var layer = g.Object.Layer;
             var nearest = float.MaxValue;
-            for (var v = 0; v < cameras.Count; v++)
+            for (var v = 0; v < views; v++)
             {
-                var cam = cameras[v];
-                if (cam.Orthographic || !cam.IsRendering || !LayerMask.Contains(cam.CullingMask, layer)) continue;
-                RenderPoses.Get(cam.Transform, out var eye, out _);
-                var d = ScaledDistance(Vector3.Distance(at, eye), cam.FieldOfView, cam.FarClip);
+                if (!LayerMask.Contains(_masks[v], layer)) continue;
+                var d = Vector3.Distance(at, _eyes[v]) * _scales[v];
                 if (d < nearest) nearest = d;
             }
             if (nearest < float.MaxValue) g.Choose(nearest);
         }
     }
+
+    // The cameras of this frame's choice: eye, distance scale, layers.
+    private static Vector3[] _eyes = new Vector3[4];
+    private static float[] _scales = new float[4];
+    private static int[] _masks = new int[4];
 
     protected override void OnActivated() => Active.Add(this);
 

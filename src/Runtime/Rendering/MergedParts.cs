@@ -17,7 +17,7 @@ public sealed class MergedParts : Component
 
     private static int _instances;
     private int _phase = _instances++;
-    private long _posedFrame = -10;
+    private long _shownFrame = -10;
 
     private MeshRenderer[] _sources = Array.Empty<MeshRenderer>();
     private Func<Mesh, Mesh?> _lighter = static _ => null;
@@ -52,10 +52,11 @@ public sealed class MergedParts : Component
     public void PoseIfDue()
     {
         var frame = Clock.FrameCount;
-        var justShown = _posedFrame < frame - PoseEvery;
+        // A level just switched to shows this frame's pose, whatever the turn or the view.
+        var justShown = _shownFrame != frame - 1;
+        _shownFrame = frame;
         if (!justShown && (frame + _phase) % PoseEvery != 0) return;
         if (!justShown && RenderSystem.Sight is { } sight && _renderer != null && !sight.SeesNear(_renderer.WorldBounds, Object.Layer, ShadowMargin)) return;
-        _posedFrame = frame;
         Pose();
     }
 
@@ -142,7 +143,7 @@ public sealed class MergedParts : Component
         _mesh = null;
         _renderer = null;
         _phase = _instances++;
-        _posedFrame = -10;
+        _shownFrame = -10;
         _from = new Mesh?[_sources.Length];
         _parts = new Mesh?[_sources.Length];
         Refresh();

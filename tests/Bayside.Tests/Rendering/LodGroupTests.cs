@@ -160,4 +160,23 @@ public sealed class LodGroupTests : IDisposable
         _host.RunFrame();
         Assert.Equal(0, body.lod.Level);
     }
+
+    [Fact]
+    public void A_merged_body_out_of_every_view_keeps_its_pose_until_it_comes_back()
+    {
+        // 30 m behind the camera, well beyond the reach of its shadow into the view.
+        var body = Scene(new Vector3(0, 0, -30), out var cam);
+        Assert.Equal(1, body.lod.Level);
+        var version = body.merged.Mesh!.Version;
+        body.arm.Transform.LocalRotation = Rotations.Euler(0, 0, 90);
+        _host.RunFrame();
+        _host.RunFrame();
+        Assert.Equal(version, body.merged.Mesh.Version);
+        cam.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        _host.RunFrame();
+        _host.RunFrame();
+        Assert.NotEqual(version, body.merged.Mesh.Version);
+        var arm = body.arm.WorldBounds;
+        Assert.True(body.merged.WorldBounds.Max.X >= arm.Max.X - 1e-3f, "the merged mesh shows the raised arm");
+    }
 }

@@ -110,8 +110,9 @@ public static class HumanoidTemplate
             r.Material = HumanoidBody.Material;
             var merged = body.AddComponent<MergedParts>();
             merged.SetParts(parts, LighterParts[i]);
-            // The coarse body is a few dozen pixels tall: half the poses are plenty.
-            merged.PoseEvery = BodyDetail.Levels[i].IsCoarse ? 2 : 1;
+            // A street away a limb moves a pixel or two a frame, and the coarse body is a few dozen pixels
+            // tall: poses at 30 and 15 a second (the body itself still moves every frame).
+            merged.PoseEvery = BodyDetail.Levels[i].IsCoarse ? 4 : 2;
             levels[i] = new[] { r };
         }
         var lod = model.AddComponent<LodGroup>();

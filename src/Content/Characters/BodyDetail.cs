@@ -16,6 +16,12 @@ public sealed record BodyDetail(string Name, int Segments, int CapRings, int Lof
     /// <summary>Far off: the outline and the colours.</summary>
     public static readonly BodyDetail Coarse = new("coarse", 4, 1, 6, 0.3f, false);
 
+    // Hands and feet near the camera: a few dozen pixels across at most, round enough with fewer segments.
+    private static readonly BodyDetail FullSmall = new("full small", 8, 2, 16, 1f, true);
+
+    /// <summary>The detail for the small parts (hands, feet) of a body at this level.</summary>
+    public BodyDetail Small => ReferenceEquals(this, Full) ? FullSmall : this;
+
     /// <summary>Nearest first.</summary>
     public static readonly BodyDetail[] Levels = { Full, Simple, Coarse };
 

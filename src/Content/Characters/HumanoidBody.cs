@@ -71,6 +71,19 @@ public static partial class HumanoidBody
             parts[bone] = detail.Features ? mesh : BodyShapes.Weld(mesh);
         }
 
+        void SmallPart(string bone, Action<MeshBuilder> build) => Part(bone, mb =>
+        {
+            BodyShapes.Detail = detail.Small;
+            try
+            {
+                build(mb);
+            }
+            finally
+            {
+                BodyShapes.Detail = detail;
+            }
+        });
+
         Part("Hips", mb => Pelvis(mb, look, s, g));
         Part("Spine", mb => Abdomen(mb, look, s, g));
         Part("Chest", mb => Chest(mb, look, s, g));
@@ -89,11 +102,11 @@ public static partial class HumanoidBody
             Part(p + "Shoulder", mb => BodyShapes.Capsule(mb, new Vector3(-side * 0.01f, -0.005f, 0) * s, Offset(p + "UpperArm") * 0.9f, 0.06f * g, 0.058f * g, TopColour(look, 1f), new Vector2(1f, 0.9f)));
             Part(p + "UpperArm", mb => UpperArm(mb, look, Offset(p + "LowerArm"), g));
             Part(p + "LowerArm", mb => LowerArm(mb, look, Offset(p + "Hand"), g));
-            Part(p + "Hand", mb => Hand(mb, look, side, s));
+            SmallPart(p + "Hand", mb => Hand(mb, look, side, s));
             Part(p + "UpperLeg", mb => UpperLeg(mb, look, Offset(p + "LowerLeg"), g));
             Part(p + "LowerLeg", mb => LowerLeg(mb, look, Offset(p + "Foot"), g));
             // The toe cap rides on the foot: it bends only a little as the foot rolls off.
-            Part(p + "Foot", mb => Foot(mb, look, Offset(p + "Toes"), s, g));
+            SmallPart(p + "Foot", mb => Foot(mb, look, Offset(p + "Toes"), s, g));
         }
         return parts;
     }

@@ -5,8 +5,7 @@ namespace Bayside.Runtime;
 /// <summary>
 /// Levels of detail for one object: sets of renderers, nearest first, each drawn out to a distance, nothing
 /// beyond the last. Just before drawing, each group picks one level from its distance to the nearest camera
-/// that draws it; the back end draws only the renderers of that level. The
-/// distances are for High quality and a 500 m render distance and follow both like the city's detail
+/// that draws it; the back end draws only the renderers of that level. The distances are for High quality and a 500 m render distance and follow both like the city's detail
 /// (<see cref="QualitySettings.DetailDistance"/>); a zoomed view (a narrow field of view) keeps detail further
 /// out. A level changes only once the distance is past its edge by a small margin, so an object standing at
 /// the edge does not flicker between two levels. Colliders and game logic never look at the level.
@@ -34,9 +33,6 @@ public sealed class LodGroup : Component
     public int Level { get; private set; }
 
     public int LevelCount => _levels.Length;
-
-    /// <summary>Far edge of level <paramref name="level"/> at High quality and a 500 m render distance.</summary>
-    public float LevelEnd(int level) => _ends[level];
 
     /// <summary>
     /// Sets the levels, nearest first: <paramref name="ends"/>[i] is how far level i is drawn (ascending),
@@ -96,9 +92,6 @@ public sealed class LodGroup : Component
         Level = SelectLevel(Level, scaledDistance, _ends, Hysteresis);
         if (Level < _merges.Length) _merges[Level]?.PoseIfDue();
     }
-
-    /// <summary>Whether <paramref name="renderer"/>, one of this group's, is in the level drawn.</summary>
-    public bool Shows(MeshRenderer renderer) => renderer.LodLevel == Level;
 
     /// <summary>
     /// Each active group's level for the nearest perspective camera drawing now that draws its layer (an image

@@ -32,7 +32,13 @@ public sealed class MergedParts : Component
     public Mesh? Mesh => _mesh;
 
     /// <summary>Poses it on one frame in this many while it stays shown (far off, a limb's swing between two poses is under a pixel).</summary>
-    public int PoseEvery { get; set; } = 1;
+    public int PoseEvery
+    {
+        get => _poseEvery;
+        set => _poseEvery = Math.Max(1, value);
+    }
+
+    private int _poseEvery = 1;
 
     /// <summary>The parts: each source's bone and current mesh, and the lighter mesh drawn for it here.</summary>
     public void SetParts(MeshRenderer[] sources, Func<Mesh, Mesh?> lighter)
@@ -75,7 +81,7 @@ public sealed class MergedParts : Component
         if (stale) Layout();
     }
 
-    /// <summary>Moves every part's vertices to its bone's drawn pose (re-laying the mesh out if a part's mesh changed).</summary>
+    /// <summary>Moves every part's vertices to its bone's pose now (laying the mesh out again if a part's mesh changed).</summary>
     public void Pose()
     {
         _renderer ??= GetComponent<MeshRenderer>();

@@ -10,7 +10,24 @@ namespace Bayside.Content.Characters;
 /// </summary>
 public static class BodyShapes
 {
-    private const int Segments = 14;
+    [ThreadStatic] private static BodyDetail? _detail;
+
+    /// <summary>The detail shapes are built at on this thread (the full body unless set).</summary>
+    public static BodyDetail Detail
+    {
+        get => _detail ?? BodyDetail.Full;
+        set => _detail = value;
+    }
+
+    private static int Segments => Detail.Segments;
+
+    /// <summary>
+    /// How much wider a ring of <paramref name="sides"/> corners is drawn than the round one it stands for, so
+    /// that it covers the same area as the full body's ring: lighter levels keep the full body's bulk.
+    /// </summary>
+    public static float Widening(int sides) => AreaRadius(sides) / AreaRadius(BodyDetail.Full.Segments);
+
+    private static float AreaRadius(int sides) => MathF.Sqrt(MathF.Tau / (sides * MathF.Sin(MathF.Tau / sides)));
 
     /// <summary>
     /// Capsule from <paramref name="a"/> (radius <paramref name="ra"/>) to <paramref name="b"/>
@@ -26,7 +43,9 @@ public static class BodyShapes
         var f = flatten ?? Vector2.One;
         var e1 = Vector3.Transform(Vector3.UnitX, q) * f.X;
         var e2 = Vector3.Transform(Vector3.UnitZ, q) * f.Y;
-        const int capRings = 4;
+        var capRings = Detail.CapRings;
+        var segments = Segments;
+        var widen = Widening(segments);
         // Rings from the b pole (phi 0) to the a pole (phi pi); the equator is doubled for the straight part.
         var rings = new List<(Vector3 centre, float radius, float phi)>();
         for (var i = 0; i <= capRings; i++) rings.Add((b, rb, MathF.PI * 0.5f * i / capRings));
@@ -34,43 +53,46 @@ public static class BodyShapes
         var start = mb.VertexCount;
         foreach (var (centre, radius, phi) in rings)
         {
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var theta = MathF.Tau * s / Segments;
+                var theta = MathF.Tau * s / segments;
                 var sx = MathF.Sin(phi) * MathF.Sin(theta);
                 var sy = MathF.Cos(phi);
                 var sz = MathF.Sin(phi) * MathF.Cos(theta);
-                var offset = e1 * (sx * radius) + up * (sy * radius) + e2 * (sz * radius);
+                var offset = (e1 * sx + e2 * sz) * (radius * widen) + up * (sy * radius);
                 var p = centre + offset;
                 var n = Maths.Normalized(e1 / MathF.Max(f.X * f.X, 1e-3f) * sx + up * sy + e2 / MathF.Max(f.Y * f.Y, 1e-3f) * sz);
                 var t = len > 1e-5f ? Maths.Clamp01(Vector3.Dot(p - a, up) / len) : 0.5f;
                 mb.AddVertex(p, n, colour(t, p));
             }
         }
-        Stitch(mb, start, rings.Count);
+        Stitch(mb, start, rings.Count, segments, true);
     }
 
     public static void Capsule(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Color colour, Vector2? flatten = null) =>
         Capsule(mb, a, b, ra, rb, (_, _) => colour, flatten);
 
     /// <summary>Ellipsoid with radii along x, y, z; <paramref name="colour"/> gets the unit-sphere direction.</summary>
-    public static void Ellipsoid(MeshBuilder mb, Vector3 centre, Vector3 radii, Func<Vector3, Color> colour, float phiMax = MathF.PI, int rings = 10, Quaternion? tilt = null)
+    public static void Ellipsoid(MeshBuilder mb, Vector3 centre, Vector3 radii, Func<Vector3, Color> colour, float phiMax = MathF.PI, int rings = 10, Quaternion? tilt = null, int segments = 0)
     {
         var q = tilt ?? Quaternion.Identity;
+        var segs = segments > 0 ? segments : Math.Max(Segments, 6);
+        var widen = segments > 0 ? 1f : Widening(segs);
+        rings = Math.Max(2, (int)MathF.Ceiling(rings * Detail.RingShare));
         var start = mb.VertexCount;
         for (var r = 0; r <= rings; r++)
         {
             var phi = phiMax * r / rings;
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segs; s++)
             {
-                var theta = MathF.Tau * s / Segments;
+                var theta = MathF.Tau * s / segs;
                 var d = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                var p = centre + Vector3.Transform(d * radii, q);
+                var p = centre + Vector3.Transform(d * new Vector3(widen, 1f, widen) * radii, q);
                 var n = Vector3.Transform(Maths.Normalized(d / radii), q);
                 mb.AddVertex(p, n, colour(d));
             }
         }
-        Stitch(mb, start, rings + 1);
+        Stitch(mb, start, rings + 1, segs, phiMax >= MathF.PI - 1e-4f);
     }
 
     public static void Ellipsoid(MeshBuilder mb, Vector3 centre, Vector3 radii, Color colour) => Ellipsoid(mb, centre, radii, _ => colour);
@@ -82,8 +104,10 @@ public static class BodyShapes
     /// </summary>
     public static void Loft(MeshBuilder mb, ReadOnlySpan<BodySection> rings, float squareness, Func<Vector3, Color> colour)
     {
-        const int n = 16;
+        var n = Detail.LoftSides;
+        if (Detail.ThinLofts) rings = Thinned(rings);
         var exponent = 1f - 0.45f * Maths.Clamp01(squareness);
+        var widen = AreaRadius(n) / AreaRadius(BodyDetail.Full.LoftSides);
         var count = rings.Length;
         var grid = new Vector3[count, n + 1];
         for (var r = 0; r < count; r++)
@@ -96,7 +120,7 @@ public static class BodyShapes
                 var sz = MathF.Cos(theta);
                 sx = MathF.Sign(sx) * MathF.Pow(MathF.Abs(sx), exponent);
                 sz = MathF.Sign(sz) * MathF.Pow(MathF.Abs(sz), exponent);
-                grid[r, k] = new Vector3(ring.HalfWidth * sx, ring.Y, sz * (sz > 0 ? ring.Front : ring.Back));
+                grid[r, k] = new Vector3(ring.HalfWidth * widen * sx, ring.Y, sz * widen * (sz > 0 ? ring.Front : ring.Back));
             }
         }
         var start = mb.VertexCount;
@@ -134,18 +158,52 @@ public static class BodyShapes
             {
                 var a = start + r * (n + 1) + k;
                 var c = a + n + 1;
+                // A zero-width ring is one point: the triangle with two corners on it has no area.
+                var first = rings[r].HalfWidth >= 1e-5f;
+                var second = rings[r + 1].HalfWidth >= 1e-5f;
                 if (flip)
                 {
-                    mb.AddTriangle(a, a + 1, c);
-                    mb.AddTriangle(a + 1, c + 1, c);
+                    if (first) mb.AddTriangle(a, a + 1, c);
+                    if (second) mb.AddTriangle(a + 1, c + 1, c);
                 }
                 else
                 {
-                    mb.AddTriangle(a, c, a + 1);
-                    mb.AddTriangle(a + 1, c, c + 1);
+                    if (first) mb.AddTriangle(a, c, a + 1);
+                    if (second) mb.AddTriangle(a + 1, c, c + 1);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The mesh with the vertices that coincide (position, normal and colour to a hundredth of a millimetre)
+    /// made one: the poles and seams of the round shapes. Bodies posed vertex by vertex on the CPU pose fewer.
+    /// </summary>
+    public static Mesh Weld(Mesh mesh)
+    {
+        static (int, int, int) Q(Vector3 v) => ((int)MathF.Round(v.X * 1e5f), (int)MathF.Round(v.Y * 1e5f), (int)MathF.Round(v.Z * 1e5f));
+        var index = new Dictionary<((int, int, int) p, (int, int, int) n, Color c), int>();
+        var map = new int[mesh.VertexCount];
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colours = new List<Color>();
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var key = (Q(mesh.Vertices[i]), Q(mesh.Normals[i] * 0.01f), mesh.Colors[i]);
+            if (!index.TryGetValue(key, out var at))
+            {
+                at = vertices.Count;
+                index[key] = at;
+                vertices.Add(mesh.Vertices[i]);
+                normals.Add(mesh.Normals[i]);
+                colours.Add(mesh.Colors[i]);
+            }
+            map[i] = at;
+        }
+        var indices = Array.ConvertAll(mesh.Indices, i => map[i]);
+        var welded = new Mesh(mesh.Name);
+        welded.Set(vertices.ToArray(), normals.ToArray(), colours.ToArray(), new Vector2[vertices.Count], indices);
+        return welded;
     }
 
     /// <summary>A rounded box: a capsule squashed flat, for hands, shoes and vests.</summary>
@@ -155,17 +213,30 @@ public static class BodyShapes
         Capsule(mb, a, b, r, r, colour, new Vector2(width * 0.5f / r, depth * 0.5f / r));
     }
 
+    // The end rings (which close and shape the ends) and every other ring between them.
+    private static BodySection[] Thinned(ReadOnlySpan<BodySection> rings)
+    {
+        if (rings.Length < 6) return rings.ToArray();
+        var kept = new List<BodySection> { rings[0], rings[1] };
+        for (var i = 3; i < rings.Length - 2; i += 2) kept.Add(rings[i]);
+        kept.Add(rings[^2]);
+        kept.Add(rings[^1]);
+        return kept.ToArray();
+    }
+
     // Clockwise seen from outside, like the runtime's sphere: ring r, the next ring, then the next segment.
-    private static void Stitch(MeshBuilder mb, int start, int ringCount)
+    // The first ring is a pole (one point), and so is the last when the shape closes: the triangles with two
+    // corners there have no area and are left out.
+    private static void Stitch(MeshBuilder mb, int start, int ringCount, int segments, bool closedEnd)
     {
         for (var r = 0; r < ringCount - 1; r++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var i0 = start + r * (Segments + 1) + s;
-                var i1 = i0 + Segments + 1;
-                mb.AddTriangle(i0, i1, i0 + 1);
-                mb.AddTriangle(i0 + 1, i1, i1 + 1);
+                var i0 = start + r * (segments + 1) + s;
+                var i1 = i0 + segments + 1;
+                if (r > 0) mb.AddTriangle(i0, i1, i0 + 1);
+                if (r < ringCount - 2 || !closedEnd) mb.AddTriangle(i0 + 1, i1, i1 + 1);
             }
         }
     }

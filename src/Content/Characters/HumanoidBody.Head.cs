@@ -22,7 +22,7 @@ public static partial class HumanoidBody
             Feature(mb, new Vector3(x, 0.103f, 0.097f) * s, new Vector3(0.019f, 0.0045f, 0.008f) * s, Darker(look.Hair, 0.9f));
             Feature(mb, new Vector3(x * 2.5f, 0.072f, 0.0f) * s, new Vector3(0.011f, 0.024f, 0.017f) * s, shade);
         }
-        if (look.Glasses)
+        if (look.Glasses && BodyShapes.Detail.Features)
         {
             var frame = Color.FromHex(0x1A1A1C);
             foreach (var x in new[] { -0.032f, 0.032f })
@@ -69,12 +69,12 @@ public static partial class HumanoidBody
         {
             case Headwear.Cap:
                 BodyShapes.Ellipsoid(mb, skull + new Vector3(0, 0.012f, 0) * s, skullR * 1.1f, _ => c, MathF.PI * 0.5f, 6, Rotations.Euler(-8, 0, 0));
-                Feature(mb, skull + new Vector3(0, 0.02f, 0.1f) * s, new Vector3(0.075f, 0.008f, 0.06f) * s, Darker(c, 0.9f));
+                Feature(mb, skull + new Vector3(0, 0.02f, 0.1f) * s, new Vector3(0.075f, 0.008f, 0.06f) * s, Darker(c, 0.9f), outline: true);
                 break;
             case Headwear.PoliceCap:
                 BodyShapes.Capsule(mb, skull + new Vector3(0, 0.03f, 0) * s, skull + new Vector3(0, 0.07f, -0.005f) * s, 0.09f * s, 0.105f * s, c, new Vector2(1f, 1.05f));
                 BodyShapes.Capsule(mb, skull + new Vector3(0, 0.028f, 0) * s, skull + new Vector3(0, 0.04f, 0) * s, 0.093f * s, 0.093f * s, Color.FromHex(0x101010));
-                Feature(mb, skull + new Vector3(0, 0.02f, 0.095f) * s, new Vector3(0.07f, 0.007f, 0.045f) * s, Color.FromHex(0x101010));
+                Feature(mb, skull + new Vector3(0, 0.02f, 0.095f) * s, new Vector3(0.07f, 0.007f, 0.045f) * s, Color.FromHex(0x101010), outline: true);
                 Feature(mb, skull + new Vector3(0, 0.065f, 0.1f) * s, new Vector3(0.014f, 0.016f, 0.006f) * s, Color.FromHex(0xE3C04A));
                 break;
             case Headwear.Helmet:

@@ -10,23 +10,52 @@ namespace Bayside.Content.Characters;
 /// </summary>
 public static partial class HumanoidBody
 {
-    private static readonly Dictionary<string, IReadOnlyDictionary<string, Mesh>> Cache = new();
+    private static readonly Dictionary<(string look, string detail), IReadOnlyDictionary<string, Mesh>> Cache = new();
+
+    // Which look and bone each full part was made for, so a part's lighter versions can be found from it.
+    private static readonly Dictionary<Mesh, (CharacterLook look, string bone)> Origins = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The one material of every body part: white, so the vertex colours show as they are.</summary>
     public static readonly Material Material = new("character", Color.White);
 
-    public static IReadOnlyDictionary<string, Mesh> Meshes(CharacterLook look)
+    /// <summary>The full body of a look, by bone name.</summary>
+    public static IReadOnlyDictionary<string, Mesh> Meshes(CharacterLook look) => Meshes(look, BodyDetail.Full);
+
+    /// <summary>The body of a look at a level of detail, by bone name (the same bones at every level).</summary>
+    public static IReadOnlyDictionary<string, Mesh> Meshes(CharacterLook look, BodyDetail detail)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(look.Name, out var meshes)) return meshes;
-            meshes = Build(look);
-            Cache[look.Name] = meshes;
+            if (Cache.TryGetValue((look.Name, detail.Name), out var meshes)) return meshes;
+            var previous = BodyShapes.Detail;
+            BodyShapes.Detail = detail;
+            try
+            {
+                meshes = Build(look, detail);
+            }
+            finally
+            {
+                BodyShapes.Detail = previous;
+            }
+            Cache[(look.Name, detail.Name)] = meshes;
+            if (ReferenceEquals(detail, BodyDetail.Full))
+                foreach (var (bone, mesh) in meshes) Origins[mesh] = (look, bone);
             return meshes;
         }
     }
 
-    private static Dictionary<string, Mesh> Build(CharacterLook look)
+    /// <summary>The part standing for full part <paramref name="full"/> at <paramref name="detail"/>; null for a mesh that is no body part.</summary>
+    public static Mesh? Lighter(Mesh full, BodyDetail detail)
+    {
+        (CharacterLook look, string bone) origin;
+        lock (Cache)
+        {
+            if (!Origins.TryGetValue(full, out origin)) return null;
+        }
+        return Meshes(origin.look, detail).TryGetValue(origin.bone, out var m) ? m : null;
+    }
+
+    private static Dictionary<string, Mesh> Build(CharacterLook look, BodyDetail detail)
     {
         var bones = HumanoidSkeletonLayout.Bones(look.Height, look.Build, look.Female);
         Vector3 Offset(string name) => bones.First(b => b.Name == name).Offset;
@@ -37,33 +66,58 @@ public static partial class HumanoidBody
         {
             var mb = new MeshBuilder();
             build(mb);
-            parts[bone] = mb.Build(look.Name + " " + bone);
+            var mesh = mb.Build(look.Name + " " + bone + (detail.Features ? "" : " " + detail.Name));
+            // The lighter parts are posed on the CPU, vertex by vertex: each vertex only once.
+            parts[bone] = detail.Features ? mesh : BodyShapes.Weld(mesh);
         }
+
+        void SmallPart(string bone, Action<MeshBuilder> build) => Part(bone, mb =>
+        {
+            BodyShapes.Detail = detail.Small;
+            try
+            {
+                build(mb);
+            }
+            finally
+            {
+                BodyShapes.Detail = detail;
+            }
+        });
 
         Part("Hips", mb => Pelvis(mb, look, s, g));
         Part("Spine", mb => Abdomen(mb, look, s, g));
         Part("Chest", mb => Chest(mb, look, s, g));
         Part("Neck", mb => BodyShapes.Capsule(mb, new Vector3(0, -0.03f * s, -0.004f * s), Offset("Head") + new Vector3(0, 0.02f * s, -0.01f * s), (look.Female ? 0.048f : 0.056f) * g, (look.Female ? 0.043f : 0.05f) * g, look.Skin));
-        Part("Head", mb => Head(mb, look, s));
+        // The eyes ride on the head: two draws fewer, and an eye turns too little to see.
+        Part("Head", mb =>
+        {
+            Head(mb, look, s);
+            if (!detail.Features) return;
+            Eye(mb, Offset("LeftEye"), s);
+            Eye(mb, Offset("RightEye"), s);
+        });
         foreach (var side in new[] { -1f, 1f })
         {
             var p = side < 0 ? "Left" : "Right";
-            Part(p + "Eye", mb => Eye(mb, s));
             Part(p + "Shoulder", mb => BodyShapes.Capsule(mb, new Vector3(-side * 0.01f, -0.005f, 0) * s, Offset(p + "UpperArm") * 0.9f, 0.06f * g, 0.058f * g, TopColour(look, 1f), new Vector2(1f, 0.9f)));
             Part(p + "UpperArm", mb => UpperArm(mb, look, Offset(p + "LowerArm"), g));
             Part(p + "LowerArm", mb => LowerArm(mb, look, Offset(p + "Hand"), g));
-            Part(p + "Hand", mb => Hand(mb, look, side, s));
+            SmallPart(p + "Hand", mb => Hand(mb, look, side, s));
             Part(p + "UpperLeg", mb => UpperLeg(mb, look, Offset(p + "LowerLeg"), g));
             Part(p + "LowerLeg", mb => LowerLeg(mb, look, Offset(p + "Foot"), g));
-            Part(p + "Foot", mb => Foot(mb, look, s, g));
-            Part(p + "Toes", mb => BodyShapes.RoundedBlock(mb, new Vector3(0, 0.0f, -0.025f) * s, new Vector3(0, 0.0f, 0.05f) * s, 0.088f * g, 0.055f * s, look.Shoes));
+            // The toe cap rides on the foot: it bends only a little as the foot rolls off.
+            SmallPart(p + "Foot", mb => Foot(mb, look, Offset(p + "Toes"), s, g));
         }
         return parts;
     }
 
     // Small details (nose, brows, ears, eyes, badges) need few rings: a full ellipsoid each would cost a hundred characters dearly.
-    private static void Feature(MeshBuilder mb, Vector3 centre, Vector3 radii, Color colour) =>
-        BodyShapes.Ellipsoid(mb, centre, radii, _ => colour, MathF.PI, 3);
+    // Left out of the lighter bodies, where they would be under a pixel; a visor (part of the outline) stays.
+    private static void Feature(MeshBuilder mb, Vector3 centre, Vector3 radii, Color colour, bool outline = false)
+    {
+        if (!outline && !BodyShapes.Detail.Features) return;
+        BodyShapes.Ellipsoid(mb, centre, radii, _ => colour, MathF.PI, 3, segments: BodyShapes.Detail.Features ? 8 : 0);
+    }
 
     private static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
@@ -177,8 +231,9 @@ public static partial class HumanoidBody
                 (0.17f, 0.178f, 0.122f, 0.11f),
                 (0.21f, 0.15f, 0.1f, 0.095f),
                 (0.225f, 0f, 0f, 0f)), 0.7f, _ => look.VestColor);
-            foreach (var x in new[] { -0.07f, 0.0f, 0.07f })
-                BodyShapes.RoundedBlock(mb, new Vector3(x * g, -0.04f * s, 0.118f * g), new Vector3(x * g, 0.03f * s, 0.118f * g), 0.055f * g, 0.03f, Darker(look.VestColor, 0.8f));
+            if (BodyShapes.Detail.Features)
+                foreach (var x in new[] { -0.07f, 0.0f, 0.07f })
+                    BodyShapes.RoundedBlock(mb, new Vector3(x * g, -0.04f * s, 0.118f * g), new Vector3(x * g, 0.03f * s, 0.118f * g), 0.055f * g, 0.03f, Darker(look.VestColor, 0.8f));
         }
         if (look.Badge)
             Feature(mb, new Vector3(-0.075f * g, 0.14f * s, 0.112f * g), new Vector3(0.018f, 0.022f, 0.008f) * s, Color.FromHex(0xE3C04A));
@@ -212,6 +267,12 @@ public static partial class HumanoidBody
     {
         var c = look.HasGloves ? look.Gloves : look.Skin;
         var h = look.Female ? 0.92f : 1f;
+        if (!BodyShapes.Detail.Features)
+        {
+            // Palm and fingers in one.
+            BodyShapes.RoundedBlock(mb, new Vector3(0, -0.01f, 0.0f) * s * h, new Vector3(0, -0.15f, 0.012f) * s * h, 0.032f * s, 0.078f * s * h, c);
+            return;
+        }
         // Palm faces the thigh; fingers hang down, slightly curled forward; the thumb sits in front.
         BodyShapes.RoundedBlock(mb, new Vector3(0, -0.01f, 0.0f) * s * h, new Vector3(0, -0.085f, 0.005f) * s * h, 0.034f * s, 0.082f * s * h, c);
         BodyShapes.RoundedBlock(mb, new Vector3(0, -0.09f, 0.008f) * s * h, new Vector3(0.0f, -0.155f, 0.018f) * s * h, 0.028f * s, 0.074f * s * h, Darker(c, 0.97f));
@@ -232,22 +293,34 @@ public static partial class HumanoidBody
     private static void LowerLeg(MeshBuilder mb, CharacterLook look, Vector3 ankle, float g)
     {
         var c = look.Legs == LegStyle.Trousers ? look.Trousers : look.Skin;
+        if (BodyShapes.Detail.IsCoarse)
+        {
+            BodyShapes.Capsule(mb, Vector3.Zero, ankle + new Vector3(0, 0.02f, 0), 0.058f * g, 0.042f * g, c);
+            return;
+        }
         // Calf: thickest a third of the way down.
         BodyShapes.Capsule(mb, Vector3.Zero, ankle * 0.35f, 0.056f * g, 0.058f * g, c);
         BodyShapes.Capsule(mb, ankle * 0.35f, ankle + new Vector3(0, 0.02f, 0), 0.058f * g, 0.038f * g, c);
     }
 
-    private static void Foot(MeshBuilder mb, CharacterLook look, float s, float g)
+    private static void Foot(MeshBuilder mb, CharacterLook look, Vector3 toes, float s, float g)
     {
-        BodyShapes.RoundedBlock(mb, new Vector3(0, -0.045f, -0.06f) * s, new Vector3(0, -0.05f, 0.12f) * s, 0.09f * g, 0.075f * s, look.Shoes);
         BodyShapes.Capsule(mb, new Vector3(0, -0.03f, -0.01f) * s, new Vector3(0, 0.03f, 0) * s, 0.045f * g, 0.04f * g, look.Legs == LegStyle.Trousers ? look.Trousers : look.Shoes);
+        if (!BodyShapes.Detail.Features)
+        {
+            // The shoe and toe cap in one block, its sole as wide as the full one's.
+            BodyShapes.RoundedBlock(mb, new Vector3(0, -0.05f, -0.06f) * s, toes + new Vector3(0, 0.0f, 0.045f) * s, 0.092f * g, 0.08f * s, look.Shoes);
+            return;
+        }
+        BodyShapes.RoundedBlock(mb, new Vector3(0, -0.045f, -0.06f) * s, new Vector3(0, -0.05f, 0.12f) * s, 0.09f * g, 0.075f * s, look.Shoes);
         // A pale sole line reads as a shoe from a distance.
         BodyShapes.RoundedBlock(mb, new Vector3(0, -0.078f, -0.06f) * s, new Vector3(0, -0.078f, 0.14f) * s, 0.092f * g, 0.018f * s, Color.FromHex(0xD9D4CC));
+        BodyShapes.RoundedBlock(mb, toes + new Vector3(0, 0.0f, -0.025f) * s, toes + new Vector3(0, 0.0f, 0.05f) * s, 0.088f * g, 0.055f * s, look.Shoes);
     }
 
-    private static void Eye(MeshBuilder mb, float s)
+    private static void Eye(MeshBuilder mb, Vector3 at, float s)
     {
-        Feature(mb, new Vector3(0, 0, 0.016f) * s, new Vector3(0.013f, 0.01f, 0.011f) * s, Color.FromHex(0xF2EFEA));
-        Feature(mb, new Vector3(0, 0, 0.025f) * s, new Vector3(0.0065f, 0.0065f, 0.004f) * s, Color.FromHex(0x2A1E16));
+        Feature(mb, at + new Vector3(0, 0, 0.016f) * s, new Vector3(0.013f, 0.01f, 0.011f) * s, Color.FromHex(0xF2EFEA));
+        Feature(mb, at + new Vector3(0, 0, 0.025f) * s, new Vector3(0.0065f, 0.0065f, 0.004f) * s, Color.FromHex(0x2A1E16));
     }
 }

@@ -19,6 +19,15 @@ public static class HumanoidTemplate
     public const float HandReach = 0.2f;
     public const float FootReach = 0.16f;
 
+    /// <summary>
+    /// How far each level of a body is drawn at High quality and a 500 m render distance: the full body, the
+    /// simple one, the coarse one; nothing beyond.
+    /// </summary>
+    public static readonly float[] DetailDistances = { 18f, 55f, 160f };
+
+    // One mapping per lighter level, shared by every character: full part to the part at that level.
+    private static readonly Func<Mesh, Mesh?>[] LighterParts = Array.ConvertAll(BodyDetail.Levels, d => new Func<Mesh, Mesh?>(m => HumanoidBody.Lighter(m, d)));
+
     private static readonly HumanBone[] LimbBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot, HumanBone.LeftFoot };
 
     /// <summary>
@@ -44,6 +53,7 @@ public static class HumanoidTemplate
         var byName = new Dictionary<string, Transform>();
         var ordered = new List<Transform>();
         var humanoid = new Dictionary<HumanBone, Transform>();
+        var parts = new List<MeshRenderer>();
         foreach (var spec in specs)
         {
             var parent = spec.Parent == null ? model.Transform : byName[spec.Parent];
@@ -57,8 +67,10 @@ public static class HumanoidTemplate
                 var r = bone.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = HumanoidBody.Material;
+                parts.Add(r);
             }
         }
+        AddDetailLevels(model, parts.ToArray(), humanoid[HumanBone.Hips]);
         var limbs = new PunchHit[LimbNames.Length];
         for (var i = 0; i < LimbNames.Length; i++)
         {
@@ -81,5 +93,30 @@ public static class HumanoidTemplate
         skeleton.boundsPadding = 0.2f * look.Build;
         var animator = model.AddComponent<Animator>();
         animator.Controller = controller;
+    }
+
+    /// <summary>
+    /// The body's levels of detail: its parts near the camera, then one mesh merged from the simple parts, then
+    /// one from the coarse parts, each posed from the same bones (so a ragdoll or a crouch shows at any level).
+    /// </summary>
+    private static void AddDetailLevels(SceneObject model, MeshRenderer[] parts, Transform hips)
+    {
+        var levels = new MeshRenderer[BodyDetail.Levels.Length][];
+        levels[0] = parts;
+        for (var i = 1; i < levels.Length; i++)
+        {
+            var body = new SceneObject("Body " + BodyDetail.Levels[i].Name, model.Transform);
+            var r = body.AddComponent<MeshRenderer>();
+            r.Material = HumanoidBody.Material;
+            var merged = body.AddComponent<MergedParts>();
+            merged.SetParts(parts, LighterParts[i]);
+            // A street away a limb moves a pixel or two a frame, and the coarse body is a few dozen pixels
+            // tall: poses at 30 and 15 a second (the body itself still moves every frame).
+            merged.PoseEvery = BodyDetail.Levels[i].IsCoarse ? 4 : 2;
+            levels[i] = new[] { r };
+        }
+        var lod = model.AddComponent<LodGroup>();
+        lod.Anchor = hips;
+        lod.SetLevels(DetailDistances, levels);
     }
 }

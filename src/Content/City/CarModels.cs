@@ -159,7 +159,37 @@ public static class CarModels
         foreach (var (name, x) in new[] { ("ReverseLightL", -s.Width * 0.2f), ("ReverseLightR", s.Width * 0.2f) })
             Lamp(root, name, new Vector3(x, ride + bodyH * 0.5f, -s.Length * 0.5f - 0.1f), new Color(0.26f, 0.26f, 0.24f));
         Child(root, "RaycastPoint", new Vector3(0, ride + 0.3f, s.Length * 0.5f - 0.3f));
+        AddDetailLevels(root);
         return root;
+    }
+
+    /// <summary>
+    /// How far a car is drawn part by part (body, wheels, doors, steering wheel: a draw each) at High quality and a
+    /// 500 m render distance; beyond, as one mesh of its outside parts, out to the second distance.
+    /// </summary>
+    public static readonly float[] DetailDistances = { 40f, 900f };
+
+    // The outside parts as they are; the steering wheel (inside, behind tinted glass) is left out far off.
+    private static readonly Func<Mesh, Mesh?> OutsideParts = m => m.Name == "steering-wheel" ? null : m;
+
+    private static void AddDetailLevels(SceneObject root)
+    {
+        var parts = new List<MeshRenderer>();
+        Collect(root.Transform, parts);
+        var far = Child(root, "FarBody", Vector3.Zero);
+        var merged = far.AddComponent<MeshRenderer>();
+        var pose = far.AddComponent<MergedParts>();
+        pose.SetParts(parts.ToArray(), OutsideParts);
+        // Wheels are round and doors swing slowly: a far car's parts move too little between a few frames to see.
+        pose.PoseEvery = 3;
+        var lod = root.AddComponent<LodGroup>();
+        lod.SetLevels(DetailDistances, parts.ToArray(), new[] { merged });
+    }
+
+    private static void Collect(Transform t, List<MeshRenderer> into)
+    {
+        if (t.Object.GetComponent<MeshRenderer>() is { } r) into.Add(r);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 local)

@@ -21,12 +21,40 @@ public sealed unsafe class GpuMesh
     public Rl.Mesh[] Parts { get; }
 
     /// <summary>The <see cref="Runtime.Mesh.Version"/> this upload was made from.</summary>
-    public int Version { get; }
+    public int Version { get; private set; }
+
+    private int _vertexCount, _indexCount, _layout;
+    private static Vector3[] _scratch = new Vector3[256];
+
+    /// <summary>
+    /// Sends a mesh's moved positions and normals into the buffers it has, when nothing else changed since the
+    /// upload (a body posed on the CPU, see <see cref="Runtime.Mesh.MarkMoved"/>): no new buffers, no allocation.
+    /// False: upload afresh.
+    /// </summary>
+    public bool TryUpdate(Runtime.Mesh mesh)
+    {
+        if (Parts.Length != 1 || mesh.LayoutVersion != _layout || mesh.VertexCount != _vertexCount || mesh.Indices.Length / 3 * 3 != _indexCount) return false;
+        var n = mesh.VertexCount;
+        if (_scratch.Length < n) _scratch = new Vector3[Math.Max(n, _scratch.Length * 2)];
+        var vs = mesh.Vertices;
+        for (var i = 0; i < n; i++) _scratch[i] = RenderSpace.LocalToRender(vs[i]);
+        var bytes = n * sizeof(Vector3);
+        fixed (Vector3* p = _scratch)
+        {
+            Rl.Raylib.UpdateMeshBuffer(Parts[0], 0, p, bytes, 0);
+            var ns = mesh.Normals;
+            for (var i = 0; i < n; i++) _scratch[i] = RenderSpace.LocalToRender(ns[i]);
+            Rl.Raylib.UpdateMeshBuffer(Parts[0], 2, p, bytes, 0);
+        }
+        Version = mesh.Version;
+        return true;
+    }
 
     public static GpuMesh Upload(Runtime.Mesh mesh)
     {
         // Most meshes fit one part: their vertices go up as they are, only the winding turned round.
-        if (mesh.VertexCount <= MaxVerticesPerPart) return new GpuMesh(new[] { MakeWhole(mesh) }, mesh.Version);
+        if (mesh.VertexCount <= MaxVerticesPerPart)
+            return new GpuMesh(new[] { MakeWhole(mesh) }, mesh.Version) { _vertexCount = mesh.VertexCount, _indexCount = mesh.Indices.Length / 3 * 3, _layout = mesh.LayoutVersion };
         var parts = new List<Rl.Mesh>();
         var indices = mesh.Indices;
         var remap = new Dictionary<int, int>();

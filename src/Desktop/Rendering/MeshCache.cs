@@ -14,6 +14,8 @@ public sealed class MeshCache
     public GpuMesh Get(Runtime.Mesh mesh)
     {
         if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version) return g;
+        // Meshes posed every frame (merged bodies) keep their layout: only positions and normals go up again.
+        if (mesh.BackendHandle is GpuMesh same && same.TryUpdate(mesh)) return same;
         if (mesh.BackendHandle is GpuMesh old)
         {
             old.Unload();

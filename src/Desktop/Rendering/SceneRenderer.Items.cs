@@ -85,7 +85,8 @@ public sealed partial class SceneRenderer
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null) continue;
+            // A level of detail its group does not draw this frame is left out of every pass.
+            if (mesh == null || r.HiddenByLod) continue;
             ref var item = ref _items[_itemCount++];
             item.renderer = r;
             item.mesh = mesh;

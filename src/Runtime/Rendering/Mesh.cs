@@ -27,6 +27,9 @@ public sealed class Mesh
     /// <summary>Bumped by every change; back ends compare it to re-upload.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped by changes other than moved vertices: a back end whose upload has this layout may send only positions and normals.</summary>
+    public int LayoutVersion { get; private set; }
+
     /// <summary>Back-end handle (GPU buffers), owned by the drawing back end.</summary>
     public object? BackendHandle { get; set; }
 
@@ -45,10 +48,19 @@ public sealed class Mesh
         Indices = indices;
         RecalculateBounds();
         Version++;
+        LayoutVersion++;
     }
 
     /// <summary>Marks in-place edits of the arrays so the back end re-uploads.</summary>
     public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
+        LayoutVersion++;
+    }
+
+    /// <summary>Marks in-place edits of positions and normals only (colours, uvs and triangles as they were).</summary>
+    public void MarkMoved()
     {
         RecalculateBounds();
         Version++;

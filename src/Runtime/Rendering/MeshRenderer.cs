@@ -23,6 +23,15 @@ public class MeshRenderer : Component
     /// </summary>
     public float MaxDrawDistance { get; set; }
 
+    /// <summary>The level-of-detail group this renderer is one level of (none: always drawn).</summary>
+    public LodGroup? Lod { get; internal set; }
+
+    /// <summary>Which of <see cref="Lod"/>'s levels this renderer belongs to.</summary>
+    public int LodLevel { get; internal set; }
+
+    /// <summary>Its group draws another level this frame: the back end skips it (it still counts as seen).</summary>
+    public bool HiddenByLod => Lod is { } g && g.Level != LodLevel;
+
     /// <summary>What the drawing back end keeps for this renderer between frames (its drawn pose, say).</summary>
     public object? BackendHandle { get; set; }
 

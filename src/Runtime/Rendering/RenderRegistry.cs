@@ -18,6 +18,7 @@ public static class RenderRegistry
         RenderersList.Clear();
         CamerasList.Clear();
         LightsList.Clear();
+        LodGroup.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();
         RenderPoses.Reset();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bayside.Runtime;
 
 /// <summary>
@@ -44,6 +46,8 @@ public sealed class RenderSystem : EngineSystem
         // costs nothing here, and only the few renderers somebody asks about are ever tested.
         Stamp++;
         Sight = this;
+        // Levels of detail are chosen for the cameras drawing now, just before drawing.
+        LodGroup.UpdateAll(cameras);
     }
 
     /// <summary>The views of the last frame's end, or none before the first.</summary>
@@ -51,6 +55,16 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>Moves on at each frame's end; a renderer's answer holds until it does.</summary>
     internal int Stamp { get; private set; }
+
+    /// <summary>Whether a view of the last frame's end draws <paramref name="layer"/> and touches <paramref name="bounds"/> grown by <paramref name="margin"/> each way across (half that up and down); with no view, true.</summary>
+    internal bool SeesNear(Bounds bounds, int layer, float margin)
+    {
+        if (_views == 0) return true;
+        bounds.extents += new Vector3(margin, margin * 0.5f, margin);
+        for (var i = 0; i < _views; i++)
+            if (LayerMask.Contains(_masks[i], layer) && _frusta[i].Intersects(bounds)) return true;
+        return false;
+    }
 
     /// <summary>Whether a view of the last frame's end draws <paramref name="mr"/>'s layer and its box touches that view.</summary>
     internal bool Sees(MeshRenderer mr)

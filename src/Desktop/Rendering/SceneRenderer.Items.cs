@@ -12,13 +12,6 @@ public sealed partial class SceneRenderer
         public Runtime.Mesh mesh;
         public GpuMesh gpu;
         public Runtime.Material material;
-
-        /// <summary>Model matrix in render space (row vectors).</summary>
-        public Matrix4x4 world;
-
-        /// <summary>The same, transposed for the back end.</summary>
-        public Matrix4x4 model;
-
         public Bounds bounds;
         public int layer;
         public bool castShadows;
@@ -32,7 +25,7 @@ public sealed partial class SceneRenderer
         /// <summary>Where its copies gather for the cameras and for the sun's map.</summary>
         public InstanceBatch batch, casterBatch;
 
-        /// <summary>What the renderer keeps between frames (whether its shadow is in the still map, say).</summary>
+        /// <summary>What the renderer keeps between frames: its matrices (read from there, not copied for each of thousands), whether its shadow is in the still map.</summary>
         public PoseCache cache;
     }
 
@@ -59,6 +52,8 @@ public sealed partial class SceneRenderer
 
         /// <summary>Its shadow was drawn into the still map when that was last drawn.</summary>
         public bool inStillMap;
+
+        /// <summary>Model matrix in render space (row vectors), and the same transposed for the back end.</summary>
         public Matrix4x4 world, model;
 
         /// <summary>The pose it was drawn at when it last came to rest.</summary>
@@ -131,13 +126,12 @@ public sealed partial class SceneRenderer
                 cache.batch = BatchOf(mesh, item.material);
                 cache.casterBatch = CasterBatchOf(mesh);
                 cache.material = item.material;
+                if (Merges(mesh, item.gpu)) _merged.Prepare(mesh);
             }
             item.batch = cache.batch;
             item.casterBatch = cache.casterBatch!;
             item.still = cache.stillFrames >= StillFrames;
             item.cache = cache;
-            item.world = cache.world;
-            item.model = cache.model;
             item.bounds = r.WorldBounds;
             item.layer = r.Object.Layer;
             item.castShadows = r.CastShadows && !item.material.Transparent;

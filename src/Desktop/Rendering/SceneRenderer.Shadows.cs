@@ -202,7 +202,7 @@ public sealed unsafe partial class SceneRenderer
                     ref var item = ref _items[list[i]];
                     for (var p = 0; p < parts.Length; p++)
                     {
-                        Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.model);
+                        Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.cache.model);
                         ShadowTrianglesLastFrame += parts[p].TriangleCount;
                     }
                     DrawCallsLastFrame += parts.Length;
@@ -211,7 +211,7 @@ public sealed unsafe partial class SceneRenderer
             else
             {
                 if (batch.matrices.Length < list.Count) batch.matrices = new Matrix4x4[list.Count * 2];
-                for (var i = 0; i < list.Count; i++) batch.matrices[i] = _items[list[i]].model;
+                for (var i = 0; i < list.Count; i++) batch.matrices[i] = _items[list[i]].cache.model;
                 fixed (Matrix4x4* m = batch.matrices)
                 {
                     for (var p = 0; p < parts.Length; p++)

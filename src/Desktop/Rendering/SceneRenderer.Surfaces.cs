@@ -135,7 +135,7 @@ public sealed unsafe partial class SceneRenderer
                 var flags = _lampMasks[list[i]];
                 if (Group(flags) != group) continue;
                 lamps |= flags;
-                batch.matrices[start + count++] = merged ? _items[list[i]].world : _items[list[i]].model;
+                batch.matrices[start + count++] = merged ? _items[list[i]].cache.world : _items[list[i]].cache.model;
             }
             if (count == 0) continue;
             DrawCopies(first.mesh, first.gpu, first.material, lamps, batch.matrices, start, count, merged);
@@ -187,7 +187,7 @@ public sealed unsafe partial class SceneRenderer
         var parts = item.gpu.Parts;
         for (var k = 0; k < parts.Length; k++)
         {
-            Rl.Raylib.DrawMesh(parts[k], _material, item.model);
+            Rl.Raylib.DrawMesh(parts[k], _material, item.cache.model);
             TrianglesLastFrame += parts[k].TriangleCount;
         }
         DrawCallsLastFrame += parts.Length;

@@ -97,8 +97,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
-        if (_meshes.Sweep()) _merged.Sweep(600);
+        if (_meshes.Sweep()) _merged.Sweep(MergedKeepFrames);
     }
+
+    /// <summary>
+    /// Frames a small mesh's merged buffers are kept after it was last drawn: a drive round the city comes back
+    /// to the same props within minutes, and making their buffers again each time would allocate as it goes.
+    /// </summary>
+    private const int MergedKeepFrames = 7200;
 
     private readonly ScaledView _scaledView = new();
     private readonly RenderScaleGovernor _governor = new();

@@ -10,7 +10,8 @@ public sealed partial class SceneRenderer
     {
         public MeshRenderer renderer;
         public Runtime.Mesh mesh;
-        public GpuMesh gpu;
+        /// <summary>Its buffers; null until it is first drawn or its turn to be uploaded comes (see <see cref="Upload"/>).</summary>
+        public GpuMesh? gpu;
         public Runtime.Material material;
         public Bounds bounds;
         public int layer;
@@ -84,7 +85,7 @@ public sealed partial class SceneRenderer
             ref var item = ref _items[_itemCount++];
             item.renderer = r;
             item.mesh = mesh;
-            item.gpu = _meshes.Get(mesh);
+            item.gpu = MeshCache.Uploaded(mesh);
             item.material = r.Material;
             var t = r.Transform;
             if (r.BackendHandle is not PoseCache cache)
@@ -126,7 +127,6 @@ public sealed partial class SceneRenderer
                 cache.batch = BatchOf(mesh, item.material);
                 cache.casterBatch = CasterBatchOf(mesh);
                 cache.material = item.material;
-                if (Merges(mesh, item.gpu)) _merged.Prepare(mesh);
             }
             item.batch = cache.batch;
             item.casterBatch = cache.casterBatch!;
@@ -138,6 +138,48 @@ public sealed partial class SceneRenderer
             item.maxDistance = r.MaxDrawDistance;
         }
     }
+
+    /// <summary>
+    /// Uploads an item's mesh when it is about to be drawn and is not yet (the first frame uploads only what
+    /// it shows; the rest follows a few milliseconds a frame), and lays a small mesh out for merging then.
+    /// </summary>
+    private GpuMesh Upload(ref DrawItem item)
+    {
+        if (item.gpu is { } gpu) return gpu;
+        gpu = _meshes.Get(item.mesh);
+        item.gpu = gpu;
+        if (Merges(item.mesh, gpu)) _merged.Prepare(item.mesh);
+        return gpu;
+    }
+
+    /// <summary>Milliseconds a frame spent uploading meshes nothing has drawn yet.</summary>
+    private const double PendingUploadMs = 3.0;
+
+    /// <summary>Uploads meshes not drawn yet, for a few milliseconds, so later views find them ready.</summary>
+    private void UploadPending()
+    {
+        if (_allUploaded && _itemCount == _uploadedAt) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var left = false;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            if (item.gpu != null) continue;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > PendingUploadMs)
+            {
+                left = true;
+                break;
+            }
+            // Items of one mesh share its upload.
+            if (MeshCache.Uploaded(item.mesh) is { } done) item.gpu = done;
+            else Upload(ref item);
+        }
+        _allUploaded = !left;
+        _uploadedAt = _itemCount;
+    }
+
+    private bool _allUploaded;
+    private int _uploadedAt = -1;
 
     /// <summary>Where the transform itself stands (false: not a stepped pose).</summary>
     private static bool AtTransform(Transform t, out Vector3 position, out Quaternion rotation)

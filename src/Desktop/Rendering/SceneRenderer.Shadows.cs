@@ -164,6 +164,7 @@ public sealed unsafe partial class SceneRenderer
             var b = item.bounds;
             if (b.Max.Y <= ground || b.extents.Y < 0.025f) continue;
             if (!frustum.Intersects(b)) continue;
+            if (item.gpu == null) Upload(ref item);
             var inMap = restill ? item.still : item.cache.inStillMap;
             if (inMap && item.still) _stillCasters.Add(i);
             else if (Vector3.DistanceSquared(b.ClosestPoint(eye), eye) <= movingReach2) _movingCasters.Add(i);
@@ -194,7 +195,7 @@ public sealed unsafe partial class SceneRenderer
         {
             var batch = _casterBatchesInUse[k];
             var list = batch.items;
-            var parts = _items[list[0]].gpu.Parts;
+            var parts = _items[list[0]].gpu!.Parts;
             if (list.Count < InstancingThreshold)
             {
                 for (var i = 0; i < list.Count; i++)

@@ -97,6 +97,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
+        UploadPending();
         if (_meshes.Sweep()) _merged.Sweep(MergedKeepFrames);
     }
 

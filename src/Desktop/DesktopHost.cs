@@ -179,6 +179,8 @@ public sealed partial class DesktopHost : IDisposable
     {
         var frames = 0;
         _sim = _options.Overlap ? new SimulationThread() : null;
+        // The draw list is worked out beside the presenting too: after the game's frame, on its thread.
+        if (_sim != null) _sim.AfterFrame = _renderer!.GatherAhead;
         long lastShown = Stopwatch.GetTimestamp();
         PrepareFrame();
         var gameMs = RunFrameHere();

@@ -28,7 +28,10 @@ public sealed class SimulationThread : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Milliseconds the last frame took on this thread.</summary>
+    /// <summary>Runs on this thread after each frame, still before <see cref="Wait"/> returns (the renderer's gathering).</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>Milliseconds the last frame took on this thread (<see cref="AfterFrame"/> not counted).</summary>
     public double LastFrameMs { get; private set; }
 
     /// <summary>Bytes this thread has allocated so far (read between frames).</summary>
@@ -66,12 +69,13 @@ public sealed class SimulationThread : IDisposable
             try
             {
                 GameLoop.RunFrame(_delta);
+                LastFrameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                AfterFrame?.Invoke();
             }
             catch (Exception e)
             {
                 _failure = ExceptionDispatchInfo.Capture(e);
             }
-            LastFrameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             Interlocked.Exchange(ref _allocated, GC.GetAllocatedBytesForCurrentThread());
             _done.Release();
         }

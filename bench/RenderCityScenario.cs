@@ -139,7 +139,9 @@ public sealed class RenderCityScenario
         try
         {
             SeenFirstStart(dataDir);
+            // Every view shows what a player past the opening sees there: no cut-scene, no call, no first-start card.
             using var host = new DesktopHost(options);
+            host.RuntimeReady = static () => Scenes.SceneLoaded += SkipOpening;
             _host = host;
             host.FrameShown = OnFrameShown;
             host.FrameDrawn = OnFrameDrawn;
@@ -163,6 +165,8 @@ public sealed class RenderCityScenario
         return _results;
     }
 
+    private static void SkipOpening(Scene scene) => Bayside.Content.Story.SkipOpening.AddTo(scene);
+
     /// <summary>A profile that has already closed the first start's controls card.</summary>
     private static void SeenFirstStart(string dataDir)
     {
@@ -177,8 +181,6 @@ public sealed class RenderCityScenario
         var allocated = _host!.AllocatedBytesOnLoopThreads();
         _frame++;
         if (_done) return;
-        // Every view shows what a player past the opening sees there: no cut-scene, no call, no first-start card.
-        if (_frame == 1) Bayside.Content.Story.SkipOpening.AddTo(Scenes.Active!);
         if (_view < 0 && _frame >= LoadFrames && (StreetsFull() || _frame >= MaxLoadFrames))
         {
             _loadFrames = _frame;

@@ -50,6 +50,9 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>The last finished frame's times (the render bench reads them).</summary>
     public FrameTimes LastFrame { get; private set; }
 
+    /// <summary>Called once the runtime is set up, just before the start scene loads (a bench hooks scene events here).</summary>
+    public Action? RuntimeReady { get; set; }
+
     /// <summary>Called after each frame is shown; the render bench measures through it.</summary>
     public Action? FrameShown { get; set; }
 
@@ -81,6 +84,7 @@ public sealed partial class DesktopHost : IDisposable
 
         QualitySettings.AutoRenderScale = _options.RenderScale == null;
         if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
+        RuntimeReady?.Invoke();
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
         Loop();

@@ -72,6 +72,10 @@ public sealed partial class SceneRenderer
                MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) < RestTolerance;
     }
 
+    /// <summary>
+    /// Every renderer's drawn pose, batches and box for this frame. It may run on the game loop's thread (see
+    /// <see cref="GatherAhead"/>), so it makes no graphics calls: meshes are uploaded when first drawn.
+    /// </summary>
     private void GatherItems()
     {
         _itemCount = 0;

@@ -17,7 +17,13 @@ namespace Bayside.Bench;
 /// </summary>
 public sealed class RenderCityScenario
 {
+    /// <summary>
+    /// Frames before the first view: at least the shortest load, then until the streets have filled (the
+    /// pedestrians and cars at their caps for a few seconds, every pool grown), at most the longest.
+    /// </summary>
     private const int LoadFrames = 90;
+    private const int FullFrames = 300;
+    private const int MaxLoadFrames = 3600;
     private const int Warmup = 90;
     private const int Measured = 480;
 
@@ -59,7 +65,7 @@ public sealed class RenderCityScenario
     private long _lastAllocated;
     private long _measureStart;
     private long _trianglesSum, _shadowTrianglesSum, _drawCallsSum;
-    private double _gameMs, _drawMs, _presentMs, _gatherMs, _shadowMs, _surfacesMs, _scaleSum;
+    private double _gameMs, _drawMs, _presentMs, _waitMs, _gatherMs, _shadowMs, _surfacesMs, _scaleSum;
     private int _redrawsAtStart;
     private readonly double[] _frameMs = new double[Measured];
     private readonly long[] _frameBytes = new long[Measured];
@@ -67,8 +73,11 @@ public sealed class RenderCityScenario
 
     private readonly string _renderScale;
 
-    private RenderCityScenario(int width, int height, int quality, string? shotDir, string renderScale)
+    private readonly string _overlap;
+
+    private RenderCityScenario(int width, int height, int quality, string? shotDir, string renderScale, string overlap)
     {
+        _overlap = overlap;
         _renderScale = renderScale;
         _width = width;
         _height = height;
@@ -78,13 +87,14 @@ public sealed class RenderCityScenario
 
     /// <summary>
     /// Arguments after the scenario's name: <c>--size WxH</c> (default 1280x720), <c>--quality N</c> (default: the
-    /// settings' default level), <c>--render-scale S|auto</c> (default auto), <c>--shots DIR</c> (a PNG of each view).
+    /// settings' default level), <c>--render-scale S|auto</c> (default auto), <c>--overlap on|off</c> (default on: the game beside the presenting), <c>--shots DIR</c> (a PNG of each view).
     /// </summary>
     public static IReadOnlyList<BenchResult> Run(IReadOnlyList<string> args)
     {
         int w = DesktopHost.DefaultWidth, h = DesktopHost.DefaultHeight, quality = DefaultQuality;
         string? shots = null;
         string scaleArg = "auto";
+        string overlap = "on";
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
             switch (args[i])
@@ -100,6 +110,9 @@ public sealed class RenderCityScenario
                 case "--render-scale":
                     scaleArg = args[i + 1];
                     break;
+                case "--overlap":
+                    overlap = args[i + 1];
+                    break;
                 case "--shots":
                     shots = Path.GetFullPath(args[i + 1]);
                     Directory.CreateDirectory(shots);
@@ -108,7 +121,7 @@ public sealed class RenderCityScenario
                     throw new ArgumentException("unknown render-city option " + args[i]);
             }
         }
-        return new RenderCityScenario(w, h, quality, shots, scaleArg).Measure();
+        return new RenderCityScenario(w, h, quality, shots, scaleArg, overlap).Measure();
     }
 
     /// <summary>The quality level a fresh profile plays at.</summary>
@@ -119,13 +132,16 @@ public sealed class RenderCityScenario
         SceneCatalog.RegisterAll();
         var scene = SceneCatalog.Find("City") ?? throw new InvalidOperationException("the city is not registered");
         var dataDir = Path.Combine(Path.GetTempPath(), "bayside-bench-render-city-" + Environment.ProcessId);
-        var total = LoadFrames + Views.Length * (Warmup + Measured) + 2;
+        var total = MaxLoadFrames + Views.Length * (Warmup + Measured) + 2;
         var size = _width.ToString(CultureInfo.InvariantCulture) + "x" + _height.ToString(CultureInfo.InvariantCulture);
-        if (!DesktopOptions.TryParse(new[] { "--frames", total.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--window", size, "--fixed-dt", "--render-scale", _renderScale }, out var options, out var error))
+        if (!DesktopOptions.TryParse(new[] { "--frames", total.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--window", size, "--fixed-dt", "--render-scale", _renderScale, "--overlap", _overlap }, out var options, out var error))
             throw new InvalidOperationException(error);
         try
         {
+            SeenFirstStart(dataDir);
+            // Every view shows what a player past the opening sees there: no cut-scene, no call, no first-start card.
             using var host = new DesktopHost(options);
+            host.RuntimeReady = static () => Scenes.SceneLoaded += SkipOpening;
             _host = host;
             host.FrameShown = OnFrameShown;
             host.FrameDrawn = OnFrameDrawn;
@@ -149,14 +165,25 @@ public sealed class RenderCityScenario
         return _results;
     }
 
+    private static void SkipOpening(Scene scene) => Bayside.Content.Story.SkipOpening.AddTo(scene);
+
+    /// <summary>A profile that has already closed the first start's controls card.</summary>
+    private static void SeenFirstStart(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        using var store = PreferencesStore.Open(dataDir);
+        store.SetInt(Bayside.Game.ControlsCard.SeenKey, 1);
+    }
+
     private void OnFrameShown()
     {
         var now = Stopwatch.GetTimestamp();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = _host!.AllocatedBytesOnLoopThreads();
         _frame++;
         if (_done) return;
-        if (_frame == LoadFrames)
+        if (_view < 0 && _frame >= LoadFrames && (StreetsFull() || _frame >= MaxLoadFrames))
         {
+            _loadFrames = _frame;
             QualitySettings.SetQualityLevel(_quality);
             PlanViews();
             StartView(0);
@@ -168,10 +195,10 @@ public sealed class RenderCityScenario
             {
                 _measureStart = now;
                 _trianglesSum = _shadowTrianglesSum = _drawCallsSum = 0;
-                _gameMs = _drawMs = _presentMs = 0;
+                _gameMs = _drawMs = _presentMs = _waitMs = 0;
                 _redrawsAtStart = _host!.Renderer!.StillShadowRedraws;
                 _gatherMs = _shadowMs = _surfacesMs = _scaleSum = 0;
-                allocated = GC.GetAllocatedBytesForCurrentThread();
+                allocated = _host!.AllocatedBytesOnLoopThreads();
             }
             else if (_viewFrame > Warmup)
             {
@@ -186,6 +213,7 @@ public sealed class RenderCityScenario
                 _gameMs += t.GameMs;
                 _drawMs += t.DrawMs;
                 _presentMs += t.PresentMs;
+                _waitMs += t.WaitMs;
                 _gatherMs += r.GatherMsLastFrame;
                 _shadowMs += r.ShadowMsLastFrame;
                 _surfacesMs += r.SurfacesMsLastFrame;
@@ -199,7 +227,7 @@ public sealed class RenderCityScenario
                         _done = true;
                         GameLoop.RequestQuit();
                     }
-                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                    allocated = _host!.AllocatedBytesOnLoopThreads();
                     now = Stopwatch.GetTimestamp();
                 }
             }
@@ -207,6 +235,17 @@ public sealed class RenderCityScenario
         }
         _lastStamp = now;
         _lastAllocated = allocated;
+    }
+
+    private int _fullFor;
+    private int _loadFrames;
+
+    private bool StreetsFull()
+    {
+        var gm = Bayside.Game.GameManager.instance;
+        var full = gm != null && gm.currentHumans >= gm.maxHumans && gm.currentVehicles >= gm.maxVehicles;
+        _fullFor = full ? _fullFor + 1 : 0;
+        return _fullFor >= FullFrames;
     }
 
     private void StartView(int view)
@@ -228,10 +267,13 @@ public sealed class RenderCityScenario
         result.Figure("triangles", _trianglesSum / Measured);
         result.Figure("shadow_triangles", _shadowTrianglesSum / Measured);
         result.Figure("still_shadow_redraws", _host!.Renderer!.StillShadowRedraws - _redrawsAtStart);
-        // Where the time went: the game loop, building and sending the draw lists, waiting for the rasteriser.
+        // Where the time went: the game loop, building and sending the draw lists, waiting for the rasteriser,
+        // and (with the game beside the presenting) waiting for the game once the frame was shown.
         result.Figure("game_ms", _gameMs / Measured);
         result.Figure("draw_ms", _drawMs / Measured);
         result.Figure("present_ms", _presentMs / Measured);
+        result.Figure("wait_ms", _waitMs / Measured);
+        result.Figure("overlap", _overlap);
         // Inside the drawing: poses, the sun's maps, the cameras' surfaces.
         result.Figure("gather_ms", _gatherMs / Measured);
         result.Figure("shadow_ms", _shadowMs / Measured);
@@ -240,7 +282,11 @@ public sealed class RenderCityScenario
         result.Figure("size", _width.ToString(CultureInfo.InvariantCulture) + "x" + _height.ToString(CultureInfo.InvariantCulture));
         result.Figure("quality", QualitySettings.Names[QualitySettings.Level]);
         result.Figure("cores", Environment.ProcessorCount);
-        if (_view == 0) result.Figure("first_frame_s", _host!.FirstFrameSeconds);
+        if (_view == 0)
+        {
+            result.Figure("first_frame_s", _host!.FirstFrameSeconds);
+            result.Figure("load_frames", _loadFrames);
+        }
         _results.Add(result);
     }
 

@@ -50,6 +50,9 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>The last finished frame's times (the render bench reads them).</summary>
     public FrameTimes LastFrame { get; private set; }
 
+    /// <summary>Called once the runtime is set up, just before the start scene loads (a bench hooks scene events here).</summary>
+    public Action? RuntimeReady { get; set; }
+
     /// <summary>Called after each frame is shown; the render bench measures through it.</summary>
     public Action? FrameShown { get; set; }
 
@@ -57,6 +60,9 @@ public sealed partial class DesktopHost : IDisposable
     public Action? FrameDrawn { get; set; }
 
     public SceneRenderer? Renderer => _renderer;
+
+    /// <summary>Bytes allocated so far by the window's thread (the caller) and the game loop's own thread, if it has one.</summary>
+    public long AllocatedBytesOnLoopThreads() => GC.GetAllocatedBytesForCurrentThread() + (_sim?.AllocatedBytes ?? 0);
 
     /// <summary>Seconds from the start of the process to the first frame on screen.</summary>
     public double FirstFrameSeconds { get; private set; }
@@ -78,6 +84,7 @@ public sealed partial class DesktopHost : IDisposable
 
         QualitySettings.AutoRenderScale = _options.RenderScale == null;
         if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
+        RuntimeReady?.Invoke();
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
         Loop();
@@ -128,7 +135,8 @@ public sealed partial class DesktopHost : IDisposable
             _script.Quit += () => _scriptQuit = true;
         }
         _device = new DeviceInput(_mouseLook, _scripted);
-        GameLoop.InputSource = _device;
+        // The loop reads the devices through a snapshot taken on this thread (the loop may run on another).
+        GameLoop.InputSource = _input;
 
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
@@ -174,22 +182,20 @@ public sealed partial class DesktopHost : IDisposable
     private void Loop()
     {
         var frames = 0;
+        _sim = _options.Overlap ? new SimulationThread() : null;
+        // The draw list is worked out beside the presenting too: after the game's frame, on its thread.
+        if (_sim != null) _sim.AfterFrame = _renderer!.GatherAhead;
+        long lastShown = Stopwatch.GetTimestamp();
+        PrepareFrame();
+        var gameMs = RunFrameHere();
         while (true)
         {
-            var dt = _options.FixedFrameTime ? DesktopOptions.FixedFrameSeconds : Rl.Raylib.GetFrameTime();
-            if (_device != null) _device.FrameSeconds = dt;
-            _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
-
-            UiSystem.MouseEnabled = !_mouseLook.Captured;
-            var started = Stopwatch.GetTimestamp();
-            GameLoop.RunFrame(dt);
             HandleHostKeys();
             frames++;
-            var simulated = Stopwatch.GetTimestamp();
-
             var last = _signalled || _scriptQuit || GameLoop.QuitRequested || Rl.Raylib.WindowShouldClose() ||
                        (_options.Frames is { } n && frames >= n);
 
+            var started = Stopwatch.GetTimestamp();
             Rl.Raylib.BeginDrawing();
             var w = Rl.Raylib.GetScreenWidth();
             var h = Rl.Raylib.GetScreenHeight();
@@ -208,11 +214,29 @@ public sealed partial class DesktopHost : IDisposable
             }
             if (last && _options.ScreenshotPath != null && !ScreenCapture.SavePng(_options.ScreenshotPath)) _screenshotFailed = true;
             FrameDrawn?.Invoke();
+            DebugDraw.Clear();
             var drawn = Stopwatch.GetTimestamp();
+
+            // With the game on its own thread, the next frame runs while this one is finished and shown.
+            var ahead = _sim != null && !last;
+            if (ahead)
+            {
+                PrepareFrame();
+                _sim!.Start(_frameDelta);
+            }
             Rl.Raylib.EndDrawing();
             var shown = Stopwatch.GetTimestamp();
-            LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(started, simulated).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(simulated, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds);
+            var waitMs = 0.0;
+            if (ahead)
+            {
+                _sim!.Wait();
+                waitMs = Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
+            }
+            var now = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimes(gameMs, Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds, waitMs, Stopwatch.GetElapsedTime(lastShown, now).TotalMilliseconds);
+            lastShown = now;
+            if (ahead) gameMs = _sim!.LastFrameMs;
             _frameMs[_frameMsNext] = LastFrame.TotalMs;
             _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
             if (frames == 1)
@@ -221,11 +245,43 @@ public sealed partial class DesktopHost : IDisposable
                 Log.Info("First frame shown " + FirstFrameSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
             }
             FrameShown?.Invoke();
-            DebugDraw.Clear();
             _screenshotKey?.AfterFrame();
             if (last) break;
+            if (!ahead)
+            {
+                PrepareFrame();
+                gameMs = RunFrameHere();
+            }
         }
         Log.Info("Quitting after " + frames + " frames");
+    }
+
+    private SimulationThread? _sim;
+    private readonly InputSnapshot _input = new();
+    private float _frameDelta;
+    private bool _screenshotKeyPressed;
+
+    /// <summary>
+    /// What the next game frame takes from the window, read on the window's thread: its length, a play
+    /// script's input for it, the devices as they stand.
+    /// </summary>
+    private void PrepareFrame()
+    {
+        var dt = _options.FixedFrameTime ? DesktopOptions.FixedFrameSeconds : Rl.Raylib.GetFrameTime();
+        _frameDelta = dt;
+        if (_device != null) _device.FrameSeconds = dt;
+        _script?.Advance(Clock.RealTimeSinceStartup + dt, _scripted!);
+        UiSystem.MouseEnabled = !_mouseLook.Captured;
+        if (_device != null) _input.Take(_device);
+        // The window library saves its own capture of a key it saw go down in this same reading.
+        _screenshotKeyPressed = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12);
+    }
+
+    private double RunFrameHere()
+    {
+        var started = Stopwatch.GetTimestamp();
+        GameLoop.RunFrame(_frameDelta);
+        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private bool _borderless;
@@ -257,7 +313,7 @@ public sealed partial class DesktopHost : IDisposable
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             // The window library saves its own capture of a key it saw held; taps and scripts need ours.
-            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) _screenshotKey?.Pressed();
+            if (_screenshotKeyPressed) _screenshotKey?.Pressed();
             else if (_screenshotKey != null) _keyShot = _screenshotKey.NextPath();
         }
         if (Runtime.Input.GetKeyDown(Key.F3)) _overlay = !_overlay;
@@ -276,6 +332,8 @@ public sealed partial class DesktopHost : IDisposable
     {
         foreach (var s in _signals) s.Dispose();
         _signals.Clear();
+        _sim?.Dispose();
+        _sim = null;
         GameLoop.ResetAll();
         _audio?.Dispose();
         _audio = null;

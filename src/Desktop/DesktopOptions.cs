@@ -33,6 +33,9 @@ public sealed class DesktopOptions
     /// <summary>The 3D view's share of the window (0.5 to 1), or null for the automatic scale.</summary>
     public float? RenderScale { get; private set; }
 
+    /// <summary>The game's next frame runs on a thread of its own while the last one is shown (on by default).</summary>
+    public bool Overlap { get; private set; } = true;
+
     public const float FixedFrameSeconds = 1f / 60f;
 
     /// <summary>The longest window side: the largest picture common graphics drivers draw.</summary>
@@ -127,6 +130,15 @@ public sealed class DesktopOptions
                         return false;
                     }
                     break;
+                case "--overlap":
+                    if (!TakeValue(args, ref i, inline, arg, out var overlap, out error)) return false;
+                    if (overlap is not ("on" or "off"))
+                    {
+                        error = "--overlap needs 'on' or 'off', not '" + overlap + "'";
+                        return false;
+                    }
+                    options.Overlap = overlap == "on";
+                    break;
                 default:
                     error = "unknown option '" + args[i] + "' (try --help)";
                     return false;
@@ -183,6 +195,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --window WxH        open the window at W by H pixels (default 1280x720)");
         sb.AppendLine("  --audio-out FILE    write what the mixer plays to FILE (WAV, 48 kHz stereo), sound device or not");
         sb.AppendLine("  --render-scale S    draw the 3D view at S (0.5 to 1) of the window, or 'auto' (default)");
+        sb.AppendLine("  --overlap on|off    run the game's next frame while the last one is shown (default on)");
         sb.AppendLine("  --help              show this text");
         sb.AppendLine();
         sb.AppendLine("Play scripts: one command a line, 'TIME VERB ARGS', TIME in seconds since start-up:");

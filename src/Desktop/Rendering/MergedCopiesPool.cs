@@ -23,6 +23,27 @@ public sealed class MergedCopiesPool : IDisposable
 
     public void BeginFrame() => _frame++;
 
+    /// <summary>
+    /// Lays a mesh out for merging ahead of its first draw (when a renderer first shows it), so a view that turns
+    /// onto new props later draws them without building anything.
+    /// </summary>
+    public void Prepare(Runtime.Mesh mesh)
+    {
+        if (!_slots.TryGetValue(mesh, out var slot))
+        {
+            slot = new Slot { frame = _frame };
+            _slots[mesh] = slot;
+        }
+        if (slot.source == null || slot.source.Version != mesh.Version)
+        {
+            foreach (var b in slot.buffers) b.Dispose();
+            slot.buffers.Clear();
+            slot.used = 0;
+            slot.source = new MergedSource(mesh);
+        }
+        if (slot.buffers.Count == 0) slot.buffers.Add(new MergedCopies(slot.source, SmallestBuffer));
+    }
+
     /// <summary>A buffer for up to <paramref name="copies"/> copies of <paramref name="mesh"/> (fewer if that many do not fit one buffer).</summary>
     public MergedCopies Take(Runtime.Mesh mesh, int copies)
     {

@@ -11,6 +11,9 @@ public sealed class MeshCache
 
     public int UploadCount { get; private set; }
 
+    /// <summary>The mesh's buffers if they are up to date, without uploading anything.</summary>
+    public static GpuMesh? Uploaded(Runtime.Mesh mesh) => mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version ? g : null;
+
     public GpuMesh Get(Runtime.Mesh mesh)
     {
         if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version) return g;

@@ -10,15 +10,9 @@ public sealed partial class SceneRenderer
     {
         public MeshRenderer renderer;
         public Runtime.Mesh mesh;
-        public GpuMesh gpu;
+        /// <summary>Its buffers; null until it is first drawn or its turn to be uploaded comes (see <see cref="Upload"/>).</summary>
+        public GpuMesh? gpu;
         public Runtime.Material material;
-
-        /// <summary>Model matrix in render space (row vectors).</summary>
-        public Matrix4x4 world;
-
-        /// <summary>The same, transposed for the back end.</summary>
-        public Matrix4x4 model;
-
         public Bounds bounds;
         public int layer;
         public bool castShadows;
@@ -32,7 +26,7 @@ public sealed partial class SceneRenderer
         /// <summary>Where its copies gather for the cameras and for the sun's map.</summary>
         public InstanceBatch batch, casterBatch;
 
-        /// <summary>What the renderer keeps between frames (whether its shadow is in the still map, say).</summary>
+        /// <summary>What the renderer keeps between frames: its matrices (read from there, not copied for each of thousands), whether its shadow is in the still map.</summary>
         public PoseCache cache;
     }
 
@@ -59,6 +53,8 @@ public sealed partial class SceneRenderer
 
         /// <summary>Its shadow was drawn into the still map when that was last drawn.</summary>
         public bool inStillMap;
+
+        /// <summary>Model matrix in render space (row vectors), and the same transposed for the back end.</summary>
         public Matrix4x4 world, model;
 
         /// <summary>The pose it was drawn at when it last came to rest.</summary>
@@ -76,6 +72,10 @@ public sealed partial class SceneRenderer
                MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) < RestTolerance;
     }
 
+    /// <summary>
+    /// Every renderer's drawn pose, batches and box for this frame. It may run on the game loop's thread (see
+    /// <see cref="GatherAhead"/>), so it makes no graphics calls: meshes are uploaded when first drawn.
+    /// </summary>
     private void GatherItems()
     {
         _itemCount = 0;
@@ -90,7 +90,7 @@ public sealed partial class SceneRenderer
             ref var item = ref _items[_itemCount++];
             item.renderer = r;
             item.mesh = mesh;
-            item.gpu = _meshes.Get(mesh);
+            item.gpu = MeshCache.Uploaded(mesh);
             item.material = r.Material;
             var t = r.Transform;
             if (r.BackendHandle is not PoseCache cache)
@@ -137,14 +137,54 @@ public sealed partial class SceneRenderer
             item.casterBatch = cache.casterBatch!;
             item.still = cache.stillFrames >= StillFrames;
             item.cache = cache;
-            item.world = cache.world;
-            item.model = cache.model;
             item.bounds = r.WorldBounds;
             item.layer = r.Object.Layer;
             item.castShadows = r.CastShadows && !item.material.Transparent;
             item.maxDistance = r.MaxDrawDistance;
         }
     }
+
+    /// <summary>
+    /// Uploads an item's mesh when it is about to be drawn and is not yet (the first frame uploads only what
+    /// it shows; the rest follows a few milliseconds a frame), and lays a small mesh out for merging then.
+    /// </summary>
+    private GpuMesh Upload(ref DrawItem item)
+    {
+        if (item.gpu is { } gpu) return gpu;
+        gpu = _meshes.Get(item.mesh);
+        item.gpu = gpu;
+        if (Merges(item.mesh, gpu)) _merged.Prepare(item.mesh);
+        return gpu;
+    }
+
+    /// <summary>Milliseconds a frame spent uploading meshes nothing has drawn yet.</summary>
+    private const double PendingUploadMs = 3.0;
+
+    /// <summary>Uploads meshes not drawn yet, for a few milliseconds, so later views find them ready.</summary>
+    private void UploadPending()
+    {
+        if (_allUploaded && _itemCount == _uploadedAt) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var left = false;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            if (item.gpu != null) continue;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > PendingUploadMs)
+            {
+                left = true;
+                break;
+            }
+            // Items of one mesh share its upload.
+            if (MeshCache.Uploaded(item.mesh) is { } done) item.gpu = done;
+            else Upload(ref item);
+        }
+        _allUploaded = !left;
+        _uploadedAt = _itemCount;
+    }
+
+    private bool _allUploaded;
+    private int _uploadedAt = -1;
 
     /// <summary>Where the transform itself stands (false: not a stepped pose).</summary>
     private static bool AtTransform(Transform t, out Vector3 position, out Quaternion rotation)

@@ -164,6 +164,7 @@ public sealed unsafe partial class SceneRenderer
             var b = item.bounds;
             if (b.Max.Y <= ground || b.extents.Y < 0.025f) continue;
             if (!frustum.Intersects(b)) continue;
+            if (item.gpu == null) Upload(ref item);
             var inMap = restill ? item.still : item.cache.inStillMap;
             if (inMap && item.still) _stillCasters.Add(i);
             else if (Vector3.DistanceSquared(b.ClosestPoint(eye), eye) <= movingReach2) _movingCasters.Add(i);
@@ -194,7 +195,7 @@ public sealed unsafe partial class SceneRenderer
         {
             var batch = _casterBatchesInUse[k];
             var list = batch.items;
-            var parts = _items[list[0]].gpu.Parts;
+            var parts = _items[list[0]].gpu!.Parts;
             if (list.Count < InstancingThreshold)
             {
                 for (var i = 0; i < list.Count; i++)
@@ -202,7 +203,7 @@ public sealed unsafe partial class SceneRenderer
                     ref var item = ref _items[list[i]];
                     for (var p = 0; p < parts.Length; p++)
                     {
-                        Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.model);
+                        Rl.Raylib.DrawMesh(parts[p], _depthMaterial, item.cache.model);
                         ShadowTrianglesLastFrame += parts[p].TriangleCount;
                     }
                     DrawCallsLastFrame += parts.Length;
@@ -211,7 +212,7 @@ public sealed unsafe partial class SceneRenderer
             else
             {
                 if (batch.matrices.Length < list.Count) batch.matrices = new Matrix4x4[list.Count * 2];
-                for (var i = 0; i < list.Count; i++) batch.matrices[i] = _items[list[i]].model;
+                for (var i = 0; i < list.Count; i++) batch.matrices[i] = _items[list[i]].cache.model;
                 fixed (Matrix4x4* m = batch.matrices)
                 {
                     for (var p = 0; p < parts.Length; p++)

@@ -40,6 +40,7 @@ public sealed unsafe partial class SceneRenderer
         {
             ref var item = ref _items[i];
             if (!LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
+            if (item.gpu == null) Upload(ref item);
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
             if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
             _lampMasks[i] = lamps;
@@ -102,7 +103,7 @@ public sealed unsafe partial class SceneRenderer
             // Larger meshes are drawn one by one: the window library's instanced call loses their vertex
             // colours (wheels and pedestrians came out as pale, colourless shapes).
             ref var head = ref _items[list[0]];
-            if (list.Count < InstancingThreshold || !Merges(head.mesh, head.gpu))
+            if (list.Count < InstancingThreshold || !Merges(head.mesh, head.gpu!))
             {
                 for (var i = 0; i < list.Count; i++) DrawSingle(list[i]);
             }
@@ -123,7 +124,7 @@ public sealed unsafe partial class SceneRenderer
     {
         var list = batch.items;
         ref var first = ref _items[list[0]];
-        var merged = Merges(first.mesh, first.gpu);
+        var merged = Merges(first.mesh, first.gpu!);
         if (batch.matrices.Length < list.Count) batch.matrices = new Matrix4x4[list.Count * 2];
         var start = 0;
         for (var group = 0; group < 4; group++)
@@ -135,10 +136,10 @@ public sealed unsafe partial class SceneRenderer
                 var flags = _lampMasks[list[i]];
                 if (Group(flags) != group) continue;
                 lamps |= flags;
-                batch.matrices[start + count++] = merged ? _items[list[i]].world : _items[list[i]].model;
+                batch.matrices[start + count++] = merged ? _items[list[i]].cache.world : _items[list[i]].cache.model;
             }
             if (count == 0) continue;
-            DrawCopies(first.mesh, first.gpu, first.material, lamps, batch.matrices, start, count, merged);
+            DrawCopies(first.mesh, first.gpu!, first.material, lamps, batch.matrices, start, count, merged);
             start += count;
         }
     }
@@ -184,10 +185,10 @@ public sealed unsafe partial class SceneRenderer
         var m = item.material;
         var shader = _shaders.Get(Variant(false, m, mask));
         Bind(shader, m, mask);
-        var parts = item.gpu.Parts;
+        var parts = item.gpu!.Parts;
         for (var k = 0; k < parts.Length; k++)
         {
-            Rl.Raylib.DrawMesh(parts[k], _material, item.model);
+            Rl.Raylib.DrawMesh(parts[k], _material, item.cache.model);
             TrianglesLastFrame += parts[k].TriangleCount;
         }
         DrawCallsLastFrame += parts.Length;

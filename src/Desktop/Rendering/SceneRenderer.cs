@@ -62,7 +62,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _merged.BeginFrame();
         SurfacesMsLastFrame = 0;
         var t0 = Stopwatch.GetTimestamp();
-        GatherItems();
+        var ahead = _gatheredAhead;
+        _gatheredAhead = false;
+        if (!ahead) GatherItems();
         CollectScreenCameras();
         FindSun();
         var t1 = Stopwatch.GetTimestamp();
@@ -77,7 +79,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             screenHeight = Math.Max(1, (int)MathF.Round(screenHeight * scale));
         }
         DrawSunShadowMap(_cameras.Count > 0 ? _cameras[^1] : null, screenWidth, screenHeight);
-        GatherMsLastFrame = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        GatherMsLastFrame = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + (ahead ? _gatherAheadMs : 0);
         ShadowMsLastFrame = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         DrawTargets();
         if (scaled) _scaledView.Begin(screenWidth, screenHeight);
@@ -97,8 +99,34 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
-        if (_meshes.Sweep()) _merged.Sweep(600);
+        UploadPending();
+        if (_meshes.Sweep()) _merged.Sweep(MergedKeepFrames);
     }
+
+    /// <summary>
+    /// Frames a small mesh's merged buffers are kept after it was last drawn: a drive round the city comes back
+    /// to the same props within minutes, and making their buffers again each time would allocate as it goes.
+    /// </summary>
+    private const int MergedKeepFrames = 7200;
+
+    private bool _gatheredAhead;
+    private double _gatherAheadMs;
+
+    /// <summary>
+    /// Works out every renderer's drawn pose for the next <see cref="Draw"/> now: the host calls it on the game
+    /// loop's own thread right after a frame, while the window's thread is still presenting the last one. It
+    /// touches no graphics state (meshes are uploaded when drawn).
+    /// </summary>
+    public void GatherAhead()
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        GatherItems();
+        _gatheredAhead = true;
+        _gatherAheadMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>Milliseconds of the last gathering done ahead, on the game loop's thread.</summary>
+    public double GatherAheadMsLastFrame => _gatherAheadMs;
 
     private readonly ScaledView _scaledView = new();
     private readonly RenderScaleGovernor _governor = new();

@@ -31,6 +31,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--window 100000x100000", "at most 16384x16384")]
     [InlineData("--window 1280x40000", "at most 16384x16384")]
     [InlineData("--window 99999999999x720", "WIDTHxHEIGHT")]
+    [InlineData("--overlap maybe", "'on' or 'off'")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -46,6 +47,16 @@ public sealed class DesktopOptionsTests
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--overlap off", false)]
+    [InlineData("--overlap=on", true)]
+    public void The_game_runs_beside_the_presenting_unless_told_not_to(string line, bool overlap)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(overlap, o.Overlap);
+    }
+
     [Fact]
     public void Paths_become_absolute_so_a_working_directory_change_cannot_move_them()
     {
@@ -59,7 +70,7 @@ public sealed class DesktopOptionsTests
     public void Help_lists_options_and_scenes_with_descriptions()
     {
         var text = DesktopOptions.HelpText(new[] { ("City", 2, "the city"), ("shapes", -1, "showcase: shapes") });
-        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--fixed-dt", "--play", "--window", "--help" })
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--fixed-dt", "--play", "--window", "--overlap", "--help" })
             Assert.Contains(option, text);
         Assert.Contains("City (2)", text);
         Assert.Contains("showcase: shapes", text);

@@ -36,6 +36,7 @@ public static class Program
         {
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
+            Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
         }
@@ -46,6 +47,19 @@ public static class Program
             return 0;
         }
         var list = args.ToList();
+        // The hour-long soak takes its length in simulated minutes.
+        if (list.Count > 0 && list[0].Equals("city-soak", StringComparison.OrdinalIgnoreCase))
+        {
+            var minutes = 60f;
+            var m = list.FindIndex(a => a.Equals("--minutes", StringComparison.OrdinalIgnoreCase));
+            if (m >= 0 && (m + 1 >= list.Count || !float.TryParse(list[m + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out minutes) || !(minutes > 0f) || minutes > 24 * 60))
+            {
+                Console.Error.WriteLine("--minutes needs a number of simulated minutes, e.g. --minutes 60");
+                return 2;
+            }
+            Console.WriteLine(CitySoakScenario.Run(minutes).Line());
+            return 0;
+        }
         var counts = new List<int>();
         var at = list.FindIndex(a => a.Equals("--count", StringComparison.OrdinalIgnoreCase));
         if (at >= 0)

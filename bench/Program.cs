@@ -37,6 +37,7 @@ public static class Program
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
             Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
+            Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
         }
@@ -44,6 +45,12 @@ public static class Program
         if (args.Length > 0 && args[0].Equals("render-city", StringComparison.OrdinalIgnoreCase))
         {
             foreach (var r in RenderCityScenario.Run(args.Skip(1).ToList())) Console.WriteLine(r.Line());
+            return 0;
+        }
+        // The soak's bot in a window, saving pictures of what it meets.
+        if (args.Length > 0 && args[0].Equals("city-soak-shots", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.WriteLine(CitySoakShots.Run(args.Skip(1).ToList()).Line());
             return 0;
         }
         var list = args.ToList();

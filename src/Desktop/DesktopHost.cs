@@ -58,6 +58,9 @@ public sealed partial class DesktopHost : IDisposable
 
     public SceneRenderer? Renderer => _renderer;
 
+    /// <summary>The scripted input a --play run feeds beside the devices (a bench's player drives it too).</summary>
+    public ScriptedInput? Scripted => _scripted;
+
     /// <summary>Seconds from the start of the process to the first frame on screen.</summary>
     public double FirstFrameSeconds { get; private set; }
 

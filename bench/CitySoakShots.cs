@@ -102,7 +102,8 @@ public sealed class CitySoakShots
             weapons.AddComponent<FullMagazines>();
         }
         if (_frame < 60 || _host?.Scripted is not { } input) return;
-        _bot ??= new SoakBot(input, 1);
+        // Trouble first: a short run in a window should reach the stars.
+        _bot ??= new SoakBot(input, 1, SoakBot.Phase.Rampage);
         _bot.Act(DesktopOptions.FixedFrameSeconds);
         Watch();
     }

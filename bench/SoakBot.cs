@@ -41,11 +41,11 @@ public sealed class SoakBot
 
     public const int HealthFloor = 60;
 
-    public SoakBot(ScriptedInput input, int seed)
+    public SoakBot(ScriptedInput input, int seed, Phase first = Phase.Walk)
     {
         _in = input;
         _rng = new GameRandom((ulong)seed);
-        Enter(Phase.Walk);
+        Enter(first);
     }
 
     public Phase Current => _phase;

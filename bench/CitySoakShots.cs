@@ -29,24 +29,29 @@ public sealed class CitySoakShots
     private string? _pending;
     private int _pendingAt;
 
-    private CitySoakShots(string dir, float minutes)
+    private readonly int _seed;
+
+    private CitySoakShots(string dir, float minutes, int seed)
     {
         _dir = dir;
         _minutes = minutes;
+        _seed = seed;
     }
 
     public static BenchResult Run(IReadOnlyList<string> args)
     {
         var minutes = 10f;
         var dir = Path.GetFullPath("soak-shots");
+        var seed = 1;
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
             if (args[i] == "--minutes") minutes = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else if (args[i] == "--shots") dir = Path.GetFullPath(args[i + 1]);
+            else if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else throw new ArgumentException("unknown city-soak-shots option " + args[i]);
         }
         Directory.CreateDirectory(dir);
-        return new CitySoakShots(dir, minutes).Play();
+        return new CitySoakShots(dir, minutes, seed).Play();
     }
 
     private BenchResult Play()
@@ -103,7 +108,7 @@ public sealed class CitySoakShots
         }
         if (_frame < 60 || _host?.Scripted is not { } input) return;
         // Trouble first: a short run in a window should reach the stars.
-        _bot ??= new SoakBot(input, 1, SoakBot.Phase.Rampage);
+        _bot ??= new SoakBot(input, _seed, SoakBot.Phase.Rampage);
         _bot.Act(DesktopOptions.FixedFrameSeconds);
         Watch();
     }

@@ -37,7 +37,7 @@ public static class Program
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
             Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
-            Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR]   the same bot in a window (needs a display), saving pictures of what it meets");
+            Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR] [--seed N]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
         }

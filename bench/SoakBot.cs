@@ -530,9 +530,11 @@ public sealed class SoakBot
         return f < 1e-4f ? new Vector3(0f, 0f, 1f) : new Vector3(v.X / f, 0f, v.Z / f);
     }
 
+    private static readonly Key[] Held = { Key.W, Key.S, Key.A, Key.D, Key.LeftShift };
+
     private void ReleaseAll()
     {
-        foreach (var k in new[] { Key.W, Key.S, Key.A, Key.D, Key.LeftShift }) _in.Release(k);
+        foreach (var k in Held) _in.Release(k);
         _in.ReleaseMouse(MouseButton.Left);
         _in.ReleaseMouse(MouseButton.Right);
     }

@@ -37,6 +37,8 @@ public static class Program
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --seed N (traffic-soak: another draw of exits and lanes), --trace (traffic-soak: each car's last seconds before it left the road)");
             Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
+            Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
+            Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR] [--seed N]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
             return 0;
         }
@@ -46,7 +48,26 @@ public static class Program
             foreach (var r in RenderCityScenario.Run(args.Skip(1).ToList())) Console.WriteLine(r.Line());
             return 0;
         }
+        // The soak's bot in a window, saving pictures of what it meets.
+        if (args.Length > 0 && args[0].Equals("city-soak-shots", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.WriteLine(CitySoakShots.Run(args.Skip(1).ToList()).Line());
+            return 0;
+        }
         var list = args.ToList();
+        // The hour-long soak takes its length in simulated minutes.
+        if (list.Count > 0 && list[0].Equals("city-soak", StringComparison.OrdinalIgnoreCase))
+        {
+            var minutes = 60f;
+            var m = list.FindIndex(a => a.Equals("--minutes", StringComparison.OrdinalIgnoreCase));
+            if (m >= 0 && (m + 1 >= list.Count || !float.TryParse(list[m + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out minutes) || !(minutes > 0f) || minutes > 24 * 60))
+            {
+                Console.Error.WriteLine("--minutes needs a number of simulated minutes, e.g. --minutes 60");
+                return 2;
+            }
+            Console.WriteLine(CitySoakScenario.Run(minutes).Line());
+            return 0;
+        }
         var counts = new List<int>();
         var at = list.FindIndex(a => a.Equals("--count", StringComparison.OrdinalIgnoreCase));
         if (at >= 0)

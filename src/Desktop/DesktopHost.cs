@@ -64,6 +64,9 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Bytes allocated so far by the window's thread (the caller) and the game loop's own thread, if it has one.</summary>
     public long AllocatedBytesOnLoopThreads() => GC.GetAllocatedBytesForCurrentThread() + (_sim?.AllocatedBytes ?? 0);
 
+    /// <summary>The scripted input a --play run feeds beside the devices (a bench's player drives it too).</summary>
+    public ScriptedInput? Scripted => _scripted;
+
     /// <summary>Seconds from the start of the process to the first frame on screen.</summary>
     public double FirstFrameSeconds { get; private set; }
 

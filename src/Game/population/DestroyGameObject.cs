@@ -240,6 +240,9 @@ public sealed class DestroyGameObject : Component
     /// </summary>
     public void Pooling()
     {
+        // Already gone back (a driver returned with the car he sat in, earlier in the same clean-up): counting
+        // it again would leave the counts short and the spawner filling past its caps.
+        if (!Object.ActiveInHierarchy) return;
         if (sm == null && cc == null && bc == null && aiv == null)
         {
             // Not woken yet: its parts are taken now.

@@ -27,6 +27,9 @@ public sealed class DestrObj : Component
 
     public bool broken;
 
+    // One list for every prop that breaks (they break one at a time, on the game's thread).
+    private static readonly List<Collider> Parts = new();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (broken || !other.Object.CompareTag(Tags.Vehicle)) return;
@@ -44,10 +47,13 @@ public sealed class DestrObj : Component
         rb.UseGravity = true;
         var at = Transform.Position;
         ObjectPooler.instance?.SpawnAndPlay(obj, up ? at + Rotations.Up : at, Quaternion.Identity);
-        foreach (var c in Object.GetComponentsInChildren<Collider>(true))
+        Parts.Clear();
+        Object.GetComponentsInChildren(Parts, true);
+        foreach (var c in Parts)
         {
             if (c is SphereCollider || c is CapsuleCollider || c.IsTrigger) c.Enabled = false;
         }
+        Parts.Clear();
         if (looseShape != null) looseShape.Enabled = true;
         if (by != null)
         {

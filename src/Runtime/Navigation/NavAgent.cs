@@ -14,7 +14,10 @@ public sealed class NavAgent : Component
     public float cornerReach = 0.6f;
     public int areaMask = NavMesh.AllAreas;
 
-    private readonly List<Vector3> _corners = new();
+    // A path's turning points, with room for a long one so a new goal never grows the list in play.
+    private List<Vector3> _corners = new(CornerRoom);
+
+    public const int CornerRoom = 32;
     private int _next;
 
     public bool HasPath { get; private set; }
@@ -27,6 +30,9 @@ public sealed class NavAgent : Component
     public Vector3 Destination { get; private set; }
 
     public IReadOnlyList<Vector3> Corners => _corners;
+
+    // A copy would share the original's list (and so its path): each agent plans into its own.
+    protected override void OnCreate() => _corners = new List<Vector3>(CornerRoom);
 
     /// <summary>True when a path was found.</summary>
     public bool SetDestination(Vector3 target)

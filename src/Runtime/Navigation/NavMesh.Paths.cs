@@ -9,8 +9,12 @@ public sealed partial class NavMesh
     private readonly int[] _from = null!;
     private readonly int[] _closed = null!;
     private int _searchId;
-    private readonly List<int> _corridor = new();
-    private readonly List<(Vector2 left, Vector2 right)> _portals = new();
+    // Room for a long corridor from the start: a path across the city grows nothing in play.
+    private readonly List<int> _corridor = new(PathRoom);
+    private readonly List<(Vector2 left, Vector2 right)> _portals = new(PathRoom);
+
+    /// <summary>Cells a long path crosses; the lists grow past it only for a longer one.</summary>
+    public const int PathRoom = 512;
 
     /// <summary>
     /// Plans a path from near <paramref name="start"/> to near <paramref name="end"/> over areas in the mask;

@@ -55,7 +55,8 @@ public sealed partial class NavMesh
             _links.AddRange(sorted);
         }
         _linkStart[_rects.Length] = _links.Count;
-        _open = new PriorityQueue<int, float>(256);
+        // Sized for a search that touches every cell, so no search grows it in play.
+        _open = new PriorityQueue<int, float>(Math.Max(256, _rects.Length));
         _cost = new float[_rects.Length];
         _from = new int[_rects.Length];
         _closed = new int[_rects.Length];

@@ -78,4 +78,30 @@ public sealed class NavMeshTests
         Assert.False(agent.SetDestination(new Vector3(52, 0, 27)));
         Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
     }
+
+    [Fact]
+    public void Copies_of_one_walker_each_follow_their_own_path()
+    {
+        using var host = new HeadlessHost(0.1f);
+        NavAgent a = null!, b = null!;
+        host.LoadScene("nav", _ =>
+        {
+            NavMesh.Active = LMesh();
+            var template = new SceneObject("Walker");
+            template.AddComponent<NavAgent>();
+            template.SetActive(false);
+            a = Objects.Instantiate(template, new Vector3(1, 0, 2), Quaternion.Identity).GetComponent<NavAgent>()!;
+            b = Objects.Instantiate(template, new Vector3(18, 0, 19), Quaternion.Identity).GetComponent<NavAgent>()!;
+            a.Object.SetActive(true);
+            b.Object.SetActive(true);
+        });
+        host.RunFrame();
+        Assert.True(a.SetDestination(new Vector3(18, 0, 19)));
+        Assert.True(b.SetDestination(new Vector3(1, 0, 2)));
+        // Each heads its own way: east for the one at the corridor's start, south for the one at its end.
+        Assert.True(a.DesiredVelocity.X > 3f, "the first walker kept its path");
+        Assert.True(b.DesiredVelocity.Z < -3f, "the second walker has its own");
+        Assert.Equal(new Vector3(18, 0, 19), a.Corners[^1]);
+        Assert.Equal(new Vector3(1, 0, 2), b.Corners[^1]);
+    }
 }

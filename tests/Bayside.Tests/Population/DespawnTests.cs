@@ -154,6 +154,27 @@ public sealed class DespawnTests
     }
 
     [Fact]
+    public void A_driver_gone_back_with_his_car_is_not_counted_again_when_the_clean_up_reaches_him()
+    {
+        SceneObject car = null!, driver = null!;
+        using var rig = new Rig((r, b) =>
+        {
+            (car, var seat) = Car("Traffic", new Vector3(0f, 0f, 30f));
+            driver = b.Npc(Vector3.Zero, AIAgressive.passive).Object;
+            driver.Transform.SetParent(seat, false);
+        });
+        rig.Gm.currentVehicles = 1;
+        rig.Gm.currentHumans = 1;
+        rig.Brains.Host.RunFrame();
+        // The death clean-up walks every despawner it found at its start: the car's first, then the driver's.
+        car.GetComponent<DestroyGameObject>()!.Pooling();
+        driver.GetComponent<DestroyGameObject>()!.Pooling();
+        Assert.Equal(0, rig.Gm.currentVehicles);
+        Assert.Equal(0, rig.Gm.currentHumans);
+        Assert.Single(rig.Pooler.poolCitizens, driver);
+    }
+
+    [Fact]
     public void A_car_without_its_traffic_brain_goes_back_with_its_driver_and_nothing_is_counted()
     {
         Game.Population.Node node = null!;

@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         StaticCollider = staticCollider;
         jitter.Tag = this;
+        ContactRoom.Reserve(jitter, owner != null, staticCollider);
     }
 
     public readonly JBody Jitter;

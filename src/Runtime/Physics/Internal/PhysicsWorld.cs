@@ -37,6 +37,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         };
         Jitter.Gravity = new JVector(0, -9.81f, 0);
         Jitter.DynamicTree.Filter = StaticPairFilter;
+        ContactRoom.Reserve(Jitter);
         _onPoseWritten = OnPoseWritten;
         InitQueries();
         Current = this;

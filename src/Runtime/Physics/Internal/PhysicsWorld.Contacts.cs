@@ -25,6 +25,25 @@ internal sealed partial class PhysicsWorld
     private ContactPoint[] _points = new ContactPoint[256];
     private int _pointCount;
 
+    /// <summary>Moves on whenever a static trigger appears, goes or is reshaped.</summary>
+    private int _staticEpoch;
+
+    /// <summary>Static triggers moved since the last step's overlaps were found.</summary>
+    private readonly List<Collider> _movedStaticTriggers = new(MovedStaticTriggersCap);
+
+    private const int MovedStaticTriggersCap = 256;
+
+    private void NoteMovedStaticTrigger(Collider c)
+    {
+        // Frames without steps (a paused game) keep moving them: past the cap every sleeper looks again.
+        if (_movedStaticTriggers.Count >= MovedStaticTriggersCap)
+        {
+            _movedStaticTriggers.Clear();
+            _staticEpoch++;
+        }
+        _movedStaticTriggers.Add(c);
+    }
+
     /// <summary>Contact points of the last step, facing collider A of their pair (debug drawing).</summary>
     public ReadOnlySpan<ContactPoint> LastPoints => _points.AsSpan(0, _pointCount);
 
@@ -46,16 +65,44 @@ internal sealed partial class PhysicsWorld
             if (t.body is { Owner: null }) staticTriggers = true;
             else AddTriggerOverlaps(t);
         }
-        if (!staticTriggers) return;
+        if (!staticTriggers)
+        {
+            _movedStaticTriggers.Clear();
+            return;
+        }
         // A static trigger only ever meets a moving body, and a level has far more of the first than the
         // second (a city's road-node triggers): ask from each body instead of from each trigger.
         for (var i = 0; i < _dynamic.Count; i++) AddStaticTriggerOverlaps(_dynamic[i]);
         for (var i = 0; i < _kinematic.Count; i++) AddStaticTriggerOverlaps(_kinematic[i]);
+        _movedStaticTriggers.Clear();
     }
 
     /// <summary>Every static trigger a body's shapes overlap.</summary>
     private void AddStaticTriggerOverlaps(PhysicsBody b)
     {
+        var jb = b.Jitter;
+        if (SleepingHitsHold(b))
+        {
+            foreach (var (trigger, own) in b.SleepingTriggerHits)
+            {
+                // Switched off or no longer a trigger: the change that did it rebuilt the holder.
+                if (!trigger.IsTrigger || !trigger.inWorld || trigger.body is not { Owner: null } || !own.inWorld) continue;
+                AddTriggerPair(trigger, own);
+            }
+            return;
+        }
+        // A sleeping body notes every overlap it finds (the layers are asked again each step) for the steps it
+        // sleeps on; the city's parked cars and idle walkers then cost no broad-phase query.
+        var keep = !jb.IsActive;
+        b.SleepingTriggerHits.Clear();
+        b.SleepingHitsKept = keep;
+        if (keep)
+        {
+            b.SleepingHitsLayout = b.LayoutVersion;
+            b.SleepingHitsEpoch = _staticEpoch;
+            b.SleepingHitsPosition = jb.Position;
+            b.SleepingHitsOrientation = jb.Orientation;
+        }
         foreach (var c in b.Colliders)
         {
             if (!c.inWorld) continue;
@@ -70,6 +117,15 @@ internal sealed partial class PhysicsWorld
                     if (_candidates[i] is not IColliderShape ts) continue;
                     var trigger = ts.Owner;
                     if (!trigger.IsTrigger || !trigger.inWorld || trigger.body is not { Owner: null }) continue;
+                    if (keep)
+                    {
+                        var sa = (RigidBodyShape)ts;
+                        if (sa.RigidBody is not { } ra || bs.RigidBody is not { } rb) continue;
+                        if (!NarrowPhase.Overlap(sa, bs, ra.Orientation, rb.Orientation, ra.Position, rb.Position)) continue;
+                        b.SleepingTriggerHits.Add((trigger, c));
+                        AddTriggerPair(trigger, c);
+                        continue;
+                    }
                     if (!CollisionMatrix.Collides(trigger.Object.Layer, c.Object.Layer)) continue;
                     var key = PairKey(trigger, c);
                     if (_pairsNow.ContainsKey(key)) continue;
@@ -84,6 +140,42 @@ internal sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+    }
+
+    private bool SleepingHitsHold(PhysicsBody b)
+    {
+        var jb = b.Jitter;
+        if (!b.SleepingHitsKept || jb.IsActive || b.SleepingHitsLayout != b.LayoutVersion || b.SleepingHitsEpoch != _staticEpoch) return false;
+        var p = jb.Position;
+        var q = jb.Orientation;
+        var kp = b.SleepingHitsPosition;
+        var kq = b.SleepingHitsOrientation;
+        if (!(p.X == kp.X && p.Y == kp.Y && p.Z == kp.Z && q.X == kq.X && q.Y == kq.Y && q.Z == kq.Z && q.W == kq.W)) return false;
+        if (_movedStaticTriggers.Count == 0) return true;
+        // A static trigger that moved may have left the sleeper or come onto it.
+        foreach (var m in _movedStaticTriggers)
+        {
+            foreach (var (trigger, _) in b.SleepingTriggerHits)
+                if (trigger == m) return false;
+            foreach (var ms in m.shapes)
+            {
+                var moved = ms.WorldBoundingBox;
+                foreach (var c in b.Colliders)
+                    foreach (var s in c.shapes)
+                        if (!JBoundingBox.Disjoint(moved, s.WorldBoundingBox)) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A static trigger found overlapping one of a body's colliders: a pair unless the layers keep them apart.</summary>
+    private void AddTriggerPair(Collider trigger, Collider own)
+    {
+        if (!CollisionMatrix.Collides(trigger.Object.Layer, own.Object.Layer)) return;
+        var key = PairKey(trigger, own);
+        if (_pairsNow.ContainsKey(key)) return;
+        var aFirst = trigger.id < own.id;
+        PairFor(key, aFirst ? trigger : own, aFirst ? own : trigger, true);
     }
 
     private void AddCollision(ref ContactData cd)

@@ -241,6 +241,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void RemoveBody(PhysicsBody pb)
     {
+        if (pb.StaticCollider is { IsTrigger: true }) _staticEpoch++;
         UnwatchAll(pb);
         SetListed(pb, false, false);
         _allBodies.Remove(pb);
@@ -331,6 +332,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void Rebuild(PhysicsBody b)
     {
         foreach (var c in b.Colliders) RemoveShapes(b, c);
+        b.LayoutVersion++;
+        if (b.StaticCollider is { IsTrigger: true }) _staticEpoch++;
         var t = b.Transform;
         b.BuiltScale = t.LossyScale;
         b.Depth = 0;
@@ -469,6 +472,8 @@ internal sealed partial class PhysicsWorld : IDisposable
                 Rebuild(b);
                 return;
             }
+            // A spinning pickup moves its trigger every frame: only sleepers near it look again.
+            if (sc.IsTrigger) NoteMovedStaticTrigger(sc);
             b.Jitter.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
             b.Jitter.Orientation = (sc.IsMesh ? t.Rotation : sc.WorldShapeRotation).ToJ();
         }

@@ -485,12 +485,39 @@ internal sealed partial class PhysicsWorld : IDisposable
                 return;
             }
             var rot = t.Rotation;
-            b.Jitter.Position = (t.Position + Vector3.Transform(b.CenterOfMass, rot)).ToJ();
-            b.Jitter.Orientation = rot.ToJ();
+            var position = (t.Position + Vector3.Transform(b.CenterOfMass, rot)).ToJ();
+            var orientation = rot.ToJ();
+            if (!PlaceWithinBoxes(b, position, orientation))
+            {
+                b.Jitter.Position = position;
+                b.Jitter.Orientation = orientation;
+            }
             b.VersionAfterWrite = -1;
             if (b.Jitter.MotionType != MotionType.Static) b.Jitter.SetActivationState(true);
         }
         UpdateTreeProxies(b);
+    }
+
+    /// <summary>
+    /// Puts a moving body at a pose that leaves every shape's box as it was (an upright capsule turning on the
+    /// spot, as every walker does each frame) without the simulation re-sorting its tree for the position and
+    /// again for the orientation; its contacts are dropped as for any teleport. False when a box changes.
+    /// </summary>
+    private static bool PlaceWithinBoxes(PhysicsBody b, in JVector position, in JQuaternion orientation)
+    {
+        foreach (var c in b.Colliders)
+        {
+            foreach (var s in c.shapes)
+            {
+                s.CalculateBoundingBox(orientation, position, out var box);
+                if (!SameBox(box, s.WorldBoundingBox)) return false;
+            }
+        }
+        ref var data = ref b.Jitter.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        b.Jitter.ClearContactCache();
+        return true;
     }
 
     private void UpdateTreeProxies(PhysicsBody b)

@@ -241,7 +241,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void RemoveBody(PhysicsBody pb)
     {
-        if (pb.StaticCollider is { IsTrigger: true }) _staticEpoch++;
+        if (pb.Owner == null) _staticEpoch++;
         UnwatchAll(pb);
         SetListed(pb, false, false);
         _allBodies.Remove(pb);
@@ -333,7 +333,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var c in b.Colliders) RemoveShapes(b, c);
         b.LayoutVersion++;
-        if (b.StaticCollider is { IsTrigger: true }) _staticEpoch++;
+        if (b.Owner == null) _staticEpoch++;
         var t = b.Transform;
         b.BuiltScale = t.LossyScale;
         b.Depth = 0;
@@ -473,7 +473,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 return;
             }
             // A spinning pickup moves its trigger every frame: only sleepers near it look again.
-            if (sc.IsTrigger) NoteMovedStaticTrigger(sc);
+            NoteMovedStatic(sc);
             b.Jitter.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
             b.Jitter.Orientation = (sc.IsMesh ? t.Rotation : sc.WorldShapeRotation).ToJ();
         }

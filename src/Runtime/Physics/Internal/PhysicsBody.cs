@@ -51,7 +51,7 @@ internal sealed class PhysicsBody
     // The static triggers the body's shapes overlapped when it last looked while asleep, whatever their
     // layers, and where it lay then: until it wakes, moves or is reshaped, or a static collider changes, the
     // same overlaps hold and the broad phase need not be asked again.
-    public readonly List<(Collider trigger, Collider own)> SleepingTriggerHits = new();
+    public readonly List<(Collider trigger, Collider own)> SleepingTriggerHits = new(4);
     public bool SleepingHitsKept;
     public int SleepingHitsLayout;
     public int SleepingHitsEpoch;

@@ -288,6 +288,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (target != null) MarkLayout(target);
         c.inWorld = target != null;
         var wantTrigger = c.inWorld && c.IsTrigger;
+        // Its notes for the steps its body sleeps are made now, with the body, not in the middle of play.
+        if (wantTrigger && target is { Owner: not null }) c.sleepNotes ??= new TriggerSleepNotes();
         if (wantTrigger != c.inTriggerList)
         {
             c.inTriggerList = wantTrigger;

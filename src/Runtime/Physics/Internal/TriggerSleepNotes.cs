@@ -21,7 +21,7 @@ internal sealed class TriggerSleepNotes
         public JQuaternion Orientation;
     }
 
-    public readonly List<Hit> Hits = new();
+    public readonly List<Hit> Hits = new(4);
     public bool Kept;
     public int Layout;
     public int Epoch;

@@ -160,11 +160,7 @@ internal sealed partial class PhysicsWorld
     {
         var jb = b.Jitter;
         if (!b.SleepingHitsKept || jb.IsActive || b.SleepingHitsLayout != b.LayoutVersion || b.SleepingHitsEpoch != _staticEpoch) return false;
-        var p = jb.Position;
-        var q = jb.Orientation;
-        var kp = b.SleepingHitsPosition;
-        var kq = b.SleepingHitsOrientation;
-        if (!(p.X == kp.X && p.Y == kp.Y && p.Z == kp.Z && q.X == kq.X && q.Y == kq.Y && q.Z == kq.Z && q.W == kq.W)) return false;
+        if (!SamePose(jb.Position, jb.Orientation, b.SleepingHitsPosition, b.SleepingHitsOrientation)) return false;
         if (_movedStatics.Count == 0) return true;
         // A static trigger that moved may have left the sleeper or come onto it.
         foreach (var m in _movedStatics)
@@ -183,7 +179,7 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>A static trigger found overlapping one of a body's colliders: a pair unless the layers keep them apart.</summary>
+    /// <summary>A noted overlap of a trigger with another collider: a pair unless the layers keep them apart.</summary>
     private void AddTriggerPair(Collider trigger, Collider own)
     {
         if (!CollisionMatrix.Collides(trigger.Object.Layer, own.Object.Layer)) return;
@@ -316,7 +312,7 @@ internal sealed partial class PhysicsWorld
         if (NotesHold(trigger, tb))
         {
             var answered = trigger.sleepNotes!;
-            foreach (var h in answered.Hits) NotedPair(trigger, h.Other);
+            foreach (var h in answered.Hits) AddTriggerPair(trigger, h.Other);
             answered.AnsweredPass = _contactPass;
             _notesAnswered = true;
             return;
@@ -359,7 +355,7 @@ internal sealed partial class PhysicsWorld
                         Position = sb.Position,
                         Orientation = sb.Orientation,
                     });
-                    NotedPair(trigger, other);
+                    AddTriggerPair(trigger, other);
                     continue;
                 }
                 if (!CollisionMatrix.Collides(trigger.Object.Layer, other.Object.Layer)) continue;
@@ -375,16 +371,6 @@ internal sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
-    }
-
-    /// <summary>An overlap a trigger noted: a pair unless the layers keep them apart.</summary>
-    private void NotedPair(Collider trigger, Collider other)
-    {
-        if (!CollisionMatrix.Collides(trigger.Object.Layer, other.Object.Layer)) return;
-        var key = PairKey(trigger, other);
-        if (_pairsNow.ContainsKey(key)) return;
-        var aFirst = trigger.id < other.id;
-        PairFor(key, aFirst ? trigger : other, aFirst ? other : trigger, true);
     }
 
     /// <summary>Compares this step's pairs with the last step's and calls enter, stay and exit on both sides.</summary>

@@ -476,7 +476,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             }
             // A spinning pickup moves its trigger every frame: only sleepers near it look again.
             NoteMovedStatic(sc);
-            b.Jitter.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
+            // The simulation's setters each re-sort the tree: the position goes in first, the orientation's
+            // setter then moves the body once.
+            b.Jitter.Data.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
             b.Jitter.Orientation = (sc.IsMesh ? t.Rotation : sc.WorldShapeRotation).ToJ();
         }
         else
@@ -491,7 +493,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             var orientation = rot.ToJ();
             if (!PlaceWithinBoxes(b, position, orientation))
             {
-                b.Jitter.Position = position;
+                b.Jitter.Data.Position = position;
                 b.Jitter.Orientation = orientation;
             }
             b.VersionAfterWrite = -1;

@@ -26,6 +26,7 @@ public sealed partial class Transform
         else Object.Scene?.RemoveRoot(Object);
 
         _parent = newParent;
+        TakeRoot(newParent?._root ?? this);
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -89,6 +90,7 @@ public sealed partial class Transform
     {
         _parent?.children.Remove(this);
         _parent = parent;
+        TakeRoot(parent._root);
         parent.children.Add(this);
         Object.MoveToSceneRecursive(parent.Object.Scene);
         MarkDirtyForce();

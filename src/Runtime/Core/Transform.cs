@@ -16,20 +16,28 @@ public sealed partial class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
 
-    // World values are checked lazily: a write only notes that this local pose changed and moves the global
-    // write count on; a read validates the chain up to the root once per write count (a transform checked
-    // since the last write anywhere is current), recomputing where its own pose or its parent's world
-    // changed. A write costs the same whatever hangs below it, and nothing is touched that is not read.
+    // World values are checked lazily: a write only notes that this local pose changed and stamps its
+    // hierarchy's root with a new number from the global write count; a read validates the chain up to the
+    // root once per stamp (a transform checked since the last write in its own hierarchy is current),
+    // recomputing where its own pose or its parent's world changed. A write costs the same whatever hangs
+    // below it, nothing is touched that is not read, and writes to one character's bones leave every other
+    // hierarchy's checks standing.
     private bool _localDirty = true;
     private int _version;
     private int _parentVersionSeen;
     private long _checkedAt = -1;
     private static long _writes;
+    private Transform _root;
+    private long _rootStamp;
 
     private Transform? _parent;
     internal readonly List<Transform> children = new();
 
-    internal Transform(SceneObject owner) => Object = owner;
+    internal Transform(SceneObject owner)
+    {
+        Object = owner;
+        _root = this;
+    }
 
     public SceneObject Object { get; }
 
@@ -314,12 +322,20 @@ public sealed partial class Transform
     internal void MarkDirty()
     {
         _localDirty = true;
-        _writes++;
+        _root._rootStamp = ++_writes;
+    }
+
+    /// <summary>After a change of parent: this transform and everything below belong to the new parent's root.</summary>
+    private void TakeRoot(Transform root)
+    {
+        _root = root;
+        for (var i = 0; i < children.Count; i++) children[i].TakeRoot(root);
     }
 
     private void UpdateWorld()
     {
-        if (_checkedAt == _writes) return;
+        var stamp = _root._rootStamp;
+        if (_checkedAt == stamp) return;
         var p = _parent;
         if (p == null)
         {
@@ -345,7 +361,7 @@ public sealed partial class Transform
                 _version++;
             }
         }
-        _checkedAt = _writes;
+        _checkedAt = stamp;
     }
 
     /// <summary>World matrix (row-vector convention: v * M) for renderers.</summary>

@@ -31,6 +31,9 @@ public abstract class Collider : Component
     private int _madeVersion = -1;
     internal ColliderOffsetShape? madeOffset;
 
+    /// <summary>A trigger's notes of its overlaps while its body sleeps.</summary>
+    internal TriggerSleepNotes? sleepNotes;
+
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -139,6 +142,7 @@ public abstract class Collider : Component
         queuedForSync = false;
         inTriggerList = false;
         queryStamp = 0;
+        sleepNotes = null;
     }
 
     internal static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));

@@ -141,7 +141,14 @@ public sealed class WheelCollider : Component
     {
         var jb = car.Jitter;
         var inertia = MathF.Max(0.5f * _mass * _radius * _radius, 1e-3f);
-        if (!jb.IsActive && MotorTorque == 0f && MathF.Abs(_omega) < 0.01f) return;
+        if (!jb.IsActive && MotorTorque == 0f && MathF.Abs(_omega) < 0.01f)
+        {
+            // Asleep on its springs the car stands still, whatever was left of a bounce when it dozed off.
+            ref var resting = ref jb.Data;
+            resting.Velocity = Jitter2.LinearMath.JVector.Zero;
+            resting.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            return;
+        }
 
         var carRot = jb.Orientation.ToN();
         var up = Vector3.Transform(Vector3.UnitY, carRot);
@@ -169,7 +176,7 @@ public sealed class WheelCollider : Component
         var point = ground.Point;
         var com = jb.Position.ToN();
         var arm = point - com;
-        ApplyImpulse(car, up * (load * dt), arm);
+        ApplyImpulse(car, up * (load * dt), arm, MotorTorque != 0f);
 
         // Tyre frame on the ground plane.
         var normal = ground.Normal == Vector3.Zero ? up : ground.Normal;
@@ -246,9 +253,9 @@ public sealed class WheelCollider : Component
         Brake(inertia, dt);
 
         var tyre = forward * jx + side * jy;
-        ApplyImpulse(car, tyre, arm);
+        ApplyImpulse(car, tyre, arm, MotorTorque != 0f);
         if (groundMoves && groundBody!.Jitter.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
-            ApplyImpulse(groundBody, -(tyre + up * (load * dt)), point - groundBody.Jitter.Position.ToN());
+            ApplyImpulse(groundBody, -(tyre + up * (load * dt)), point - groundBody.Jitter.Position.ToN(), true);
 
         _grounded = true;
         _hit = new WheelHit
@@ -288,10 +295,25 @@ public sealed class WheelCollider : Component
     private static Vector3 PointVelocity(PhysicsBody b, Vector3 arm) =>
         b.Jitter.Velocity.ToN() + Vector3.Cross(b.Jitter.AngularVelocity.ToN(), arm);
 
-    private static void ApplyImpulse(PhysicsBody b, Vector3 impulse, Vector3 arm)
+    private static void ApplyImpulse(PhysicsBody b, Vector3 impulse, Vector3 arm, bool keepAwake)
     {
-        var at = (b.Jitter.Position.ToN() + arm).ToJ();
+        var jb = b.Jitter;
+        var at = (jb.Position.ToN() + arm).ToJ();
         var j = impulse.ToJ();
-        b.Jitter.ApplyImpulse(j, at);
+        // The simulation's own impulse restarts the body's sleep timer, so a car resting on its springs would
+        // never fall asleep (and every parked car in the city would cast its wheel rays every step). A wheel
+        // that only carries its car gives an awake body the same change of velocity without the restart; a
+        // driven wheel, a sleeping car or one sweeping its bounds goes the ordinary way and keeps it awake.
+        ref var data = ref jb.Data;
+        if (keepAwake || !jb.IsActive || jb.EnableCcd || data.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+        {
+            jb.ApplyImpulse(j, at);
+            return;
+        }
+        if (j.LengthSquared() < 1e-16f) return;
+        Jitter2.LinearMath.JVector.Subtract(in at, in data.Position, out var r);
+        Jitter2.LinearMath.JVector.Cross(in r, in j, out r);
+        data.Velocity += Jitter2.LinearMath.JVector.Multiply(in j, in data.InverseMassVector);
+        data.AngularVelocity += Jitter2.LinearMath.JVector.Transform(in r, in data.InverseInertiaWorld);
     }
 }

@@ -65,6 +65,8 @@ public sealed class TransformTests : IDisposable
     [InlineData("self", 7f, true)]
     [InlineData("root twice", 23f, true)]
     [InlineData("reparent", 103f, true)]
+    [InlineData("reparent, then the new root moves", 203f, true)]
+    [InlineData("made a root, then the old root moves", 3f, true)]
     public void A_read_after_any_write_above_sees_it_and_the_version_changes_only_then(string step, float expectedX, bool versionChanges)
     {
         var a = new SceneObject("A");
@@ -91,6 +93,16 @@ public sealed class TransformTests : IDisposable
                 a.Transform.Position = new Vector3(20, 0, 0);
                 break;
             case "reparent": b.Transform.SetParent(far.Transform, keepWorldPose: false); break;
+            case "reparent, then the new root moves":
+                b.Transform.SetParent(far.Transform, keepWorldPose: false);
+                _ = c.Transform.Position;
+                far.Transform.Position = new Vector3(200, 0, 0);
+                break;
+            case "made a root, then the old root moves":
+                b.Transform.SetParent(null, keepWorldPose: true);
+                _ = c.Transform.Position;
+                a.Transform.Position = new Vector3(50, 0, 0);
+                break;
         }
 
         Assert.Equal(expectedX, c.Transform.Position.X, 4);

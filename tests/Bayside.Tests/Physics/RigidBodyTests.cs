@@ -67,6 +67,65 @@ public sealed class RigidBodyTests
         Assert.InRange(p.Y, -0.05f, 0.1f);
     }
 
+    /// <summary>Turns its object a little every frame, as a walker's controller does.</summary>
+    private sealed class Turner : Component
+    {
+        public float Yaw;
+
+        protected override void OnFrame()
+        {
+            Yaw += 3f;
+            Transform.Rotation = Rotations.Euler(0f, Yaw, 0f);
+        }
+    }
+
+    // An upright capsule's box does not change as it turns (the simulation body is put in place without
+    // re-sorting); a box's does. Either way the turn written last is the one the body keeps after the step.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_turned_by_writing_its_rotation_every_frame_keeps_the_turn_and_walks_on(bool capsuleShape)
+    {
+        using var host = Host();
+        RigidBody body = null!;
+        Turner turner = null!;
+        Load(host, _ =>
+        {
+            Ground();
+            var o = new SceneObject("Walker");
+            o.Transform.Position = new Vector3(0, 0.05f, 0);
+            if (capsuleShape)
+            {
+                var c = o.AddComponent<CapsuleCollider>();
+                c.Center = new Vector3(0, 0.9f, 0);
+                c.Height = 1.8f;
+                c.Radius = 0.3f;
+            }
+            else
+            {
+                var c = o.AddComponent<BoxCollider>();
+                c.Center = new Vector3(0, 0.9f, 0);
+                c.Size = new Vector3(0.6f, 1.8f, 0.3f);
+            }
+            body = o.AddComponent<RigidBody>();
+            body.Mass = 70f;
+            body.FreezeRotation = RotationConstraints.FreezeAll;
+            body.Friction = 0f;
+            o.AddComponent<VelocityDriver>().Horizontal = new Vector3(2f, 0, 0);
+            turner = o.AddComponent<Turner>();
+        });
+        host.RunSeconds(2f);
+        // The turner stops; the steps after it must not take the body back to an older heading.
+        turner.Enabled = false;
+        host.RunFrames(3);
+        var expected = Rotations.Euler(0f, turner.Yaw, 0f);
+        Assert.True(Rotations.Angle(body.Rotation, expected) < 0.5f, "kept the last turn, off by " + Rotations.Angle(body.Rotation, expected));
+        Assert.True(body.Position.X > 3f, "walked on, x = " + body.Position.X);
+        Assert.InRange(body.Position.Y, -0.05f, 0.1f);
+        Assert.True(Runtime.Physics.Raycast(new Vector3(body.Position.X, 5f, body.Position.Z), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(body.Object, hit.Object);
+    }
+
     [Fact]
     public void Writing_the_transform_teleports_the_body_and_queries_see_it_at_once()
     {

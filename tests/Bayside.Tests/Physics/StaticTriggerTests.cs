@@ -51,4 +51,64 @@ public sealed class StaticTriggerTests
         }
         Assert.Equal(0, wall.TriggerEnters + wall.CollisionEnters);
     }
+
+    /// <summary>What happens to a body lying asleep in a static zone once it has settled there.</summary>
+    public enum SleeperChange
+    {
+        Nothing,
+        ZoneMovedAway,
+        SecondZoneMovedOnto,
+        SleeperTakesAnIgnoredLayer,
+        ZoneSwitchedOff,
+        SleeperPutElsewhere,
+    }
+
+    [Theory]
+    [InlineData(SleeperChange.Nothing, 0, 0)]
+    [InlineData(SleeperChange.ZoneMovedAway, 1, 0)]
+    [InlineData(SleeperChange.SecondZoneMovedOnto, 0, 1)]
+    [InlineData(SleeperChange.SleeperTakesAnIgnoredLayer, 1, 0)]
+    [InlineData(SleeperChange.ZoneSwitchedOff, 1, 0)]
+    [InlineData(SleeperChange.SleeperPutElsewhere, 1, 0)]
+    public void A_body_asleep_in_a_static_zone_stays_in_it_until_something_changes(SleeperChange change, int zoneExits, int secondEnters)
+    {
+        using var host = Host();
+        ContactLog zone = null!, second = null!;
+        BoxCollider zoneBox = null!, secondBox = null!;
+        RigidBody crate = null!;
+        const int ignored = 9;
+        Load(host, _ =>
+        {
+            Ground();
+            zoneBox = StaticBox(new Vector3(0, 1, 0), new Vector3(3, 2, 3), name: "Zone");
+            zoneBox.IsTrigger = true;
+            zone = zoneBox.Object.AddComponent<ContactLog>();
+            secondBox = StaticBox(new Vector3(20, 1, 0), new Vector3(3, 2, 3), name: "Second");
+            secondBox.IsTrigger = true;
+            second = secondBox.Object.AddComponent<ContactLog>();
+            crate = DynamicBox(new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
+        });
+        CollisionMatrix.Set(0, ignored, false);
+        host.RunSeconds(3f);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(1, zone.TriggerEnters);
+        var stays = zone.TriggerStays;
+        host.RunSeconds(0.5f);
+        Assert.Equal(25, zone.TriggerStays - stays);
+
+        switch (change)
+        {
+            case SleeperChange.ZoneMovedAway: zoneBox.Transform.Position = new Vector3(0, 1, 10); break;
+            case SleeperChange.SecondZoneMovedOnto: secondBox.Transform.Position = new Vector3(0.5f, 1, 0); break;
+            case SleeperChange.SleeperTakesAnIgnoredLayer: crate.Object.Layer = ignored; break;
+            case SleeperChange.ZoneSwitchedOff: zoneBox.Enabled = false; break;
+            case SleeperChange.SleeperPutElsewhere: crate.Transform.Position = new Vector3(-10, 0.5f, 0); break;
+        }
+        host.RunSeconds(0.5f);
+        Assert.Equal(zoneExits, zone.TriggerExits);
+        Assert.Equal(1, zone.TriggerEnters);
+        Assert.Equal(secondEnters, second.TriggerEnters);
+        Assert.Equal(0, second.TriggerExits);
+        if (secondEnters > 0) Assert.Same(crate.Object, second.LastOther!.Object);
+    }
 }

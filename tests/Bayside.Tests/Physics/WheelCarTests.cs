@@ -42,6 +42,23 @@ public sealed class WheelCarTests
     }
 
     [Fact]
+    public void A_car_left_standing_falls_asleep_on_its_springs_and_drives_off_when_asked()
+    {
+        using var host = Host();
+        var car = Car(host);
+        host.RunSeconds(3f);
+        Assert.True(car.Body.IsSleeping, "a parked car sleeps (its wheels cost nothing then)");
+        Assert.Equal(0f, car.Speed);
+        var parked = car.Transform.Position;
+        foreach (var w in car.Wheels) Assert.True(w.GetGroundHit(out _));
+        car.AccelCommand = 1f;
+        host.RunSeconds(2f);
+        Assert.False(car.Body.IsSleeping);
+        Assert.True(car.Speed > 20f, "speed " + car.Speed);
+        Assert.True(Vector3.Distance(parked, car.Transform.Position) > 3f);
+    }
+
+    [Fact]
     public void The_car_accelerates_and_reaches_a_steady_top_speed()
     {
         using var host = Host();

@@ -46,6 +46,19 @@ internal sealed class PhysicsBody
 
     public Vector3 PreStepVelocity;
 
+    /// <summary>Counts rebuilds of the body's shapes.</summary>
+    public int LayoutVersion;
+
+    // The static triggers the body's shapes overlapped when it last looked while asleep, whatever their
+    // layers, and where it lay then: until it wakes, moves or is reshaped, or a static collider changes, the
+    // same overlaps hold and the broad phase need not be asked again.
+    public readonly List<(Collider trigger, Collider own)> SleepingTriggerHits = new(4);
+    public bool SleepingHitsKept;
+    public int SleepingHitsLayout;
+    public int SleepingHitsEpoch;
+    public Jitter2.LinearMath.JVector SleepingHitsPosition;
+    public Jitter2.LinearMath.JQuaternion SleepingHitsOrientation;
+
     // Render interpolation: poses after the last two steps, and the transform version our write left.
     public Vector3 PrevPosition;
     public Quaternion PrevRotation = Quaternion.Identity;

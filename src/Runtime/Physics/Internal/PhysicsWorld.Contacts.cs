@@ -25,6 +25,31 @@ internal sealed partial class PhysicsWorld
     private ContactPoint[] _points = new ContactPoint[256];
     private int _pointCount;
 
+    /// <summary>Moves on whenever a static collider appears, goes or is reshaped.</summary>
+    private int _staticEpoch;
+
+    /// <summary>Counts the steps' contact passes.</summary>
+    private int _contactPass;
+
+    /// <summary>Set while a trigger on a sleeping body answered from its notes in this pass.</summary>
+    private bool _notesAnswered;
+
+    /// <summary>Static colliders moved since the last step's overlaps were found.</summary>
+    private readonly List<Collider> _movedStatics = new(MovedStaticsCap);
+
+    private const int MovedStaticsCap = 256;
+
+    private void NoteMovedStatic(Collider c)
+    {
+        // Frames without steps (a paused game) keep moving them: past the cap every sleeper looks again.
+        if (_movedStatics.Count >= MovedStaticsCap)
+        {
+            _movedStatics.Clear();
+            _staticEpoch++;
+        }
+        _movedStatics.Add(c);
+    }
+
     /// <summary>Contact points of the last step, facing collider A of their pair (debug drawing).</summary>
     public ReadOnlySpan<ContactPoint> LastPoints => _points.AsSpan(0, _pointCount);
 
@@ -37,6 +62,8 @@ internal sealed partial class PhysicsWorld
     {
         _pairsNow.Clear();
         _pointCount = 0;
+        _contactPass++;
+        _notesAnswered = false;
         var contacts = Jitter.RawData.Contacts;
         for (var i = 0; i < contacts.Length; i++) AddCollision(ref contacts[i]);
         var staticTriggers = false;
@@ -46,16 +73,45 @@ internal sealed partial class PhysicsWorld
             if (t.body is { Owner: null }) staticTriggers = true;
             else AddTriggerOverlaps(t);
         }
-        if (!staticTriggers) return;
+        // Moving bodies also look for triggers on sleeping bodies that answered from their notes.
+        if (!staticTriggers && !_notesAnswered)
+        {
+            _movedStatics.Clear();
+            return;
+        }
         // A static trigger only ever meets a moving body, and a level has far more of the first than the
         // second (a city's road-node triggers): ask from each body instead of from each trigger.
         for (var i = 0; i < _dynamic.Count; i++) AddStaticTriggerOverlaps(_dynamic[i]);
         for (var i = 0; i < _kinematic.Count; i++) AddStaticTriggerOverlaps(_kinematic[i]);
+        _movedStatics.Clear();
     }
 
     /// <summary>Every static trigger a body's shapes overlap.</summary>
     private void AddStaticTriggerOverlaps(PhysicsBody b)
     {
+        var jb = b.Jitter;
+        if (SleepingHitsHold(b))
+        {
+            foreach (var (trigger, own) in b.SleepingTriggerHits)
+            {
+                // Switched off or no longer a trigger: the change that did it rebuilt the holder.
+                if (!trigger.IsTrigger || !trigger.inWorld || trigger.body is not { Owner: null } || !own.inWorld) continue;
+                AddTriggerPair(trigger, own);
+            }
+            return;
+        }
+        // A sleeping body notes every overlap it finds (the layers are asked again each step) for the steps it
+        // sleeps on; the city's parked cars and idle walkers then cost no broad-phase query.
+        var keep = !jb.IsActive;
+        b.SleepingTriggerHits.Clear();
+        b.SleepingHitsKept = keep;
+        if (keep)
+        {
+            b.SleepingHitsLayout = b.LayoutVersion;
+            b.SleepingHitsEpoch = _staticEpoch;
+            b.SleepingHitsPosition = jb.Position;
+            b.SleepingHitsOrientation = jb.Orientation;
+        }
         foreach (var c in b.Colliders)
         {
             if (!c.inWorld) continue;
@@ -69,7 +125,21 @@ internal sealed partial class PhysicsWorld
                 {
                     if (_candidates[i] is not IColliderShape ts) continue;
                     var trigger = ts.Owner;
+                    if (trigger.sleepNotes is { } notes && notes.AnsweredPass == _contactPass && trigger.body is { Owner: not null } && trigger.inWorld)
+                    {
+                        NotedTriggerCandidate(trigger, (RigidBodyShape)ts, c, bs);
+                        continue;
+                    }
                     if (!trigger.IsTrigger || !trigger.inWorld || trigger.body is not { Owner: null }) continue;
+                    if (keep)
+                    {
+                        var sa = (RigidBodyShape)ts;
+                        if (sa.RigidBody is not { } ra || bs.RigidBody is not { } rb) continue;
+                        if (!NarrowPhase.Overlap(sa, bs, ra.Orientation, rb.Orientation, ra.Position, rb.Position)) continue;
+                        b.SleepingTriggerHits.Add((trigger, c));
+                        AddTriggerPair(trigger, c);
+                        continue;
+                    }
                     if (!CollisionMatrix.Collides(trigger.Object.Layer, c.Object.Layer)) continue;
                     var key = PairKey(trigger, c);
                     if (_pairsNow.ContainsKey(key)) continue;
@@ -84,6 +154,39 @@ internal sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+    }
+
+    private bool SleepingHitsHold(PhysicsBody b)
+    {
+        var jb = b.Jitter;
+        if (!b.SleepingHitsKept || jb.IsActive || b.SleepingHitsLayout != b.LayoutVersion || b.SleepingHitsEpoch != _staticEpoch) return false;
+        if (!SamePose(jb.Position, jb.Orientation, b.SleepingHitsPosition, b.SleepingHitsOrientation)) return false;
+        if (_movedStatics.Count == 0) return true;
+        // A static trigger that moved may have left the sleeper or come onto it.
+        foreach (var m in _movedStatics)
+        {
+            if (!m.IsTrigger) continue;
+            foreach (var (trigger, _) in b.SleepingTriggerHits)
+                if (trigger == m) return false;
+            foreach (var ms in m.shapes)
+            {
+                var moved = ms.WorldBoundingBox;
+                foreach (var c in b.Colliders)
+                    foreach (var s in c.shapes)
+                        if (!JBoundingBox.Disjoint(moved, s.WorldBoundingBox)) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A noted overlap of a trigger with another collider: a pair unless the layers keep them apart.</summary>
+    private void AddTriggerPair(Collider trigger, Collider own)
+    {
+        if (!CollisionMatrix.Collides(trigger.Object.Layer, own.Object.Layer)) return;
+        var key = PairKey(trigger, own);
+        if (_pairsNow.ContainsKey(key)) return;
+        var aFirst = trigger.id < own.id;
+        PairFor(key, aFirst ? trigger : own, aFirst ? own : trigger, true);
     }
 
     private void AddCollision(ref ContactData cd)
@@ -154,11 +257,78 @@ internal sealed partial class PhysicsWorld
 
     private static Vector3 VelocityOf(Collider c) => c.body is { Owner: not null } b ? b.PreStepVelocity : Vector3.Zero;
 
+    /// <summary>A moving body's collider against a trigger on a sleeping body that answered from its notes.</summary>
+    private void NotedTriggerCandidate(Collider trigger, RigidBodyShape ts, Collider other, RigidBodyShape shape)
+    {
+        if (other == trigger || other.body == trigger.body) return;
+        // Something that moves reached it: the trigger looks for itself again next step, so that one coming to
+        // rest inside it (and asking nothing more from then on) is in its notes.
+        trigger.sleepNotes!.Kept = false;
+        if (!CollisionMatrix.Collides(trigger.Object.Layer, other.Object.Layer)) return;
+        var key = PairKey(trigger, other);
+        if (_pairsNow.ContainsKey(key)) return;
+        if (ts.RigidBody is not { } bodyA || shape.RigidBody is not { } bodyB) return;
+        if (!NarrowPhase.Overlap(ts, shape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)) return;
+        var aFirst = trigger.id < other.id;
+        PairFor(key, aFirst ? trigger : other, aFirst ? other : trigger, true);
+    }
+
+    private static bool SamePose(in JVector p, in JQuaternion q, in JVector kp, in JQuaternion kq) =>
+        p.X == kp.X && p.Y == kp.Y && p.Z == kp.Z && q.X == kq.X && q.Y == kq.Y && q.Z == kq.Z && q.W == kq.W;
+
+    /// <summary>Whether a trigger on a sleeping body may answer this step from its notes.</summary>
+    private bool NotesHold(Collider trigger, PhysicsBody tb)
+    {
+        var notes = trigger.sleepNotes;
+        var jb = tb.Jitter;
+        if (notes is not { Kept: true } || jb.IsActive || notes.Layout != tb.LayoutVersion || notes.Epoch != _staticEpoch) return false;
+        if (!SamePose(jb.Position, jb.Orientation, notes.Position, notes.Orientation)) return false;
+        foreach (var h in notes.Hits)
+        {
+            if (!h.Other.inWorld) return false;
+            if (h.Body == null) continue;
+            if (h.Other.body != h.Body || h.Body.Jitter.IsActive || h.Body.LayoutVersion != h.Layout) return false;
+            if (!SamePose(h.Body.Jitter.Position, h.Body.Jitter.Orientation, h.Position, h.Orientation)) return false;
+        }
+        foreach (var m in _movedStatics)
+        {
+            foreach (var h in notes.Hits)
+                if (h.Other == m) return false;
+            foreach (var ms in m.shapes)
+            {
+                var moved = ms.WorldBoundingBox;
+                foreach (var s in trigger.shapes)
+                    if (!JBoundingBox.Disjoint(moved, s.WorldBoundingBox)) return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Everything a trigger overlaps, whatever its body (two bodiless colliders never meet).</summary>
     private void AddTriggerOverlaps(Collider trigger)
     {
         var tb = trigger.body;
         if (tb == null) return;
+        if (NotesHold(trigger, tb))
+        {
+            var answered = trigger.sleepNotes!;
+            foreach (var h in answered.Hits) AddTriggerPair(trigger, h.Other);
+            answered.AnsweredPass = _contactPass;
+            _notesAnswered = true;
+            return;
+        }
+        // On a sleeping body the trigger notes every overlap it finds (the layers are asked again each step).
+        var keep = !tb.Jitter.IsActive;
+        var notes = keep ? trigger.sleepNotes ??= new TriggerSleepNotes() : trigger.sleepNotes;
+        if (notes != null)
+        {
+            notes.Hits.Clear();
+            notes.Kept = keep;
+            notes.Layout = tb.LayoutVersion;
+            notes.Epoch = _staticEpoch;
+            notes.Position = tb.Jitter.Position;
+            notes.Orientation = tb.Jitter.Orientation;
+        }
         foreach (var ts in trigger.shapes)
         {
             var box = ts.WorldBoundingBox;
@@ -171,6 +341,23 @@ internal sealed partial class PhysicsWorld
                 var other = os.Owner;
                 if (other == trigger || !other.inWorld || other.body == tb || other.body == null) continue;
                 if (tb.Owner == null && other.body.Owner == null) continue;
+                if (keep)
+                {
+                    var sb = ((RigidBodyShape)os).RigidBody;
+                    if (ts.RigidBody is not { } ra || sb == null) continue;
+                    if (!NarrowPhase.Overlap(ts, (RigidBodyShape)os, ra.Orientation, sb.Orientation, ra.Position, sb.Position)) continue;
+                    var ob = other.body.Owner == null ? null : other.body;
+                    notes!.Hits.Add(new TriggerSleepNotes.Hit
+                    {
+                        Other = other,
+                        Body = ob,
+                        Layout = ob?.LayoutVersion ?? 0,
+                        Position = sb.Position,
+                        Orientation = sb.Orientation,
+                    });
+                    AddTriggerPair(trigger, other);
+                    continue;
+                }
                 if (!CollisionMatrix.Collides(trigger.Object.Layer, other.Object.Layer)) continue;
                 var key = PairKey(trigger, other);
                 if (_pairsNow.ContainsKey(key)) continue;

@@ -59,10 +59,9 @@ internal sealed partial class PhysicsWorld
         EnsureSynced();
         ApplyForces(dt);
         SimulateWheels(dt);
-        foreach (var b in _allBodies)
-        {
-            if (b.Owner != null) b.PreStepVelocity = b.Jitter.Velocity.ToN();
-        }
+        // Only moving bodies have a velocity to remember (a city's thousands of static holders do not).
+        foreach (var b in _dynamic) b.PreStepVelocity = b.Jitter.Velocity.ToN();
+        foreach (var b in _kinematic) b.PreStepVelocity = b.Jitter.Velocity.ToN();
         Jitter.Step(dt, MultiThreaded);
         AfterStep();
         FindContacts();

@@ -242,6 +242,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void RemoveBody(PhysicsBody pb)
     {
+        if (pb.Owner == null) _staticEpoch++;
         UnwatchAll(pb);
         SetListed(pb, false, false);
         _allBodies.Remove(pb);
@@ -288,6 +289,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (target != null) MarkLayout(target);
         c.inWorld = target != null;
         var wantTrigger = c.inWorld && c.IsTrigger;
+        // Its notes for the steps its body sleeps are made now, with the body, not in the middle of play.
+        if (wantTrigger && target is { Owner: not null }) c.sleepNotes ??= new TriggerSleepNotes();
         if (wantTrigger != c.inTriggerList)
         {
             c.inTriggerList = wantTrigger;
@@ -332,6 +335,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void Rebuild(PhysicsBody b)
     {
         foreach (var c in b.Colliders) RemoveShapes(b, c);
+        b.LayoutVersion++;
+        if (b.Owner == null) _staticEpoch++;
         var t = b.Transform;
         b.BuiltScale = t.LossyScale;
         b.Depth = 0;
@@ -470,7 +475,11 @@ internal sealed partial class PhysicsWorld : IDisposable
                 Rebuild(b);
                 return;
             }
-            b.Jitter.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
+            // A spinning pickup moves its trigger every frame: only sleepers near it look again.
+            NoteMovedStatic(sc);
+            // The simulation's setters each re-sort the tree: the position goes in first, the orientation's
+            // setter then moves the body once.
+            b.Jitter.Data.Position = (sc.IsMesh ? t.Position : sc.WorldCenter).ToJ();
             b.Jitter.Orientation = (sc.IsMesh ? t.Rotation : sc.WorldShapeRotation).ToJ();
         }
         else
@@ -481,12 +490,39 @@ internal sealed partial class PhysicsWorld : IDisposable
                 return;
             }
             var rot = t.Rotation;
-            b.Jitter.Position = (t.Position + Vector3.Transform(b.CenterOfMass, rot)).ToJ();
-            b.Jitter.Orientation = rot.ToJ();
+            var position = (t.Position + Vector3.Transform(b.CenterOfMass, rot)).ToJ();
+            var orientation = rot.ToJ();
+            if (!PlaceWithinBoxes(b, position, orientation))
+            {
+                b.Jitter.Data.Position = position;
+                b.Jitter.Orientation = orientation;
+            }
             b.VersionAfterWrite = -1;
             if (b.Jitter.MotionType != MotionType.Static) b.Jitter.SetActivationState(true);
         }
         UpdateTreeProxies(b);
+    }
+
+    /// <summary>
+    /// Puts a moving body at a pose that leaves every shape's box as it was (an upright capsule turning on the
+    /// spot, as every walker does each frame) without the simulation re-sorting its tree for the position and
+    /// again for the orientation; its contacts are dropped as for any teleport. False when a box changes.
+    /// </summary>
+    private static bool PlaceWithinBoxes(PhysicsBody b, in JVector position, in JQuaternion orientation)
+    {
+        foreach (var c in b.Colliders)
+        {
+            foreach (var s in c.shapes)
+            {
+                s.CalculateBoundingBox(orientation, position, out var box);
+                if (!SameBox(box, s.WorldBoundingBox)) return false;
+            }
+        }
+        ref var data = ref b.Jitter.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        b.Jitter.ClearContactCache();
+        return true;
     }
 
     private void UpdateTreeProxies(PhysicsBody b)

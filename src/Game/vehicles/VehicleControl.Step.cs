@@ -187,6 +187,8 @@ public sealed partial class VehicleControl
     {
         var col = w.collider;
         var s = carSetting;
+        // With someone at the wheel the car stays awake, so it keeps hearing the lights and way points it stands in.
+        col.HoldAwake = AIVScript.vehicleStatus is VehicleStatus.AI or VehicleStatus.Player;
         if (w.drive)
         {
             if (MathF.Abs(col.Rpm) > MathF.Abs(wantedRPM) || brake || accel == 0f || NeutralGear)

@@ -78,6 +78,13 @@ public sealed class WheelCollider : Component
     /// <summary>Drive torque in N·m (negative drives backwards).</summary>
     public float MotorTorque { get; set; }
 
+    /// <summary>
+    /// Keeps the car awake while it stands (a driver at the wheel waiting at a light, say): a car whose wheels
+    /// only carry it may otherwise fall asleep on its springs, and traffic that dozed off at a light or in a
+    /// queue never moved off again. Off for a parked, empty car, which sleeps.
+    /// </summary>
+    public bool HoldAwake { get; set; }
+
     /// <summary>Brake torque in N·m; it slows the wheel's spin, never reverses it.</summary>
     public float BrakeTorque { get; set; }
 
@@ -176,7 +183,7 @@ public sealed class WheelCollider : Component
         var point = ground.Point;
         var com = jb.Position.ToN();
         var arm = point - com;
-        ApplyImpulse(car, up * (load * dt), arm, MotorTorque != 0f);
+        ApplyImpulse(car, up * (load * dt), arm, HoldAwake || MotorTorque != 0f);
 
         // Tyre frame on the ground plane.
         var normal = ground.Normal == Vector3.Zero ? up : ground.Normal;
@@ -253,7 +260,7 @@ public sealed class WheelCollider : Component
         Brake(inertia, dt);
 
         var tyre = forward * jx + side * jy;
-        ApplyImpulse(car, tyre, arm, MotorTorque != 0f);
+        ApplyImpulse(car, tyre, arm, HoldAwake || MotorTorque != 0f);
         if (groundMoves && groundBody!.Jitter.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
             ApplyImpulse(groundBody, -(tyre + up * (load * dt)), point - groundBody.Jitter.Position.ToN(), true);
 

@@ -244,17 +244,20 @@ public sealed partial class AIManager
     }
 
     /// <summary>
-    /// A walker a car pushes into at below run-over speed runs off to the side of the car's path. Walking on,
-    /// it is a post the car cannot shift (its stride sets its speed every step): the car stops against it and
-    /// swings round it, a driver holding the throttle pulled off his line.
+    /// A character a car pushes into at below run-over speed is carried with the car's push, and a walker runs
+    /// off to the side of the car's path. Walking on unpushed, it was a post the car could not shift (its stride
+    /// sets its speed every step): the car stopped against it and swung round it, a driver holding the throttle
+    /// pulled off his line.
     /// </summary>
     private void OutOfTheWay(RigidBody car)
     {
-        if (dead || fear || !init || states == null || states.states.isDead) return;
-        if (aiState is not (AIStates.walk or AIStates.stay or AIStates.walkAway)) return;
+        if (dead || !init || states == null || states.states.isDead) return;
         var v = car.Velocity;
         v.Y = 0f;
         if (v.LengthSquared() < PushedSpeedSquared) return;
+        // Whatever it is doing, a body the car presses on goes with the car rather than holding it.
+        states.shove = v;
+        if (fear || aiState is not (AIStates.walk or AIStates.stay or AIStates.walkAway)) return;
         var side = Vector3.Normalize(new Vector3(v.Z, 0f, -v.X));
         var from = Transform.Position - car.Position;
         if (Vector3.Dot(from, side) < 0f) side = -side;

@@ -147,10 +147,10 @@ public sealed class SoakWatch
                     LeftRoadEvents++;
                     if (!_leftEver[i] && _trace != null)
                     {
-                        Dump(i, 70);
+                        Dump(i, 400);
                         // The cars around it, which may have pushed it there.
                         for (var j = 0; j < _cars.Count; j++)
-                            if (j != i && Vector3.Distance(_cars[j].Transform.Position, p) < 8f) Dump(j, 25);
+                            if (j != i && Vector3.Distance(_cars[j].Transform.Position, p) < 14f) Dump(j, 200);
                     }
                     if (!_leftEver[i]) Report.Add("left road " + car.Object.Name + " at " + Fmt(p) + " d=" + d.ToString("0.0") + " last=" + Name(car.lastNode) + " next=" + Name(car.nextNode) + (_trace != null ? " near: " + Near(car) : ""));
                     _leftEver[i] = true;

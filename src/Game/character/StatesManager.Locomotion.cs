@@ -25,10 +25,20 @@ public sealed partial class StatesManager
         var speed = states.isRunning ? stats.sprintSpeed : stats.moveSpeed;
         if (states.isCrouching) speed = stats.crounhSpeed;
 
-        var v = mTransform.Forward * (speed * inp.moveAmount);
+        var v = mTransform.Forward * (speed * inp.moveAmount) + shove;
         v.Y = rigid.Velocity.Y;
         rigid.Velocity = v;
+        if (shove != Vector3.Zero) shove = Maths.MoveTowards(shove, Vector3.Zero, ShoveFade * delta);
     }
+
+    /// <summary>
+    /// A push the stride gives way to (a car nosing into a walker), added to the walking speed and fading at
+    /// <see cref="ShoveFade"/> m/s². The stride sets the body's speed every step, so without it nothing could shift
+    /// a walker: a car would stop dead against one and swing round it.
+    /// </summary>
+    public Vector3 shove;
+
+    public const float ShoveFade = 20f;
 
     /// <summary>Strafing while aiming: moves along the driver's direction, whatever the facing.</summary>
     public void MovementAiming()

@@ -15,6 +15,9 @@ public sealed partial class AIManager
 
     public const float RunOverDamage = 200f;
 
+    /// <summary>Squared speed (m/s) above which a vehicle pushing into a walker sends it out of the way.</summary>
+    public const float PushedSpeedSquared = 0.25f;
+
     /// <summary>Cruising speed a panicking driver puts its car up to.</summary>
     public const float PanicForwardSpeed = 8f;
 
@@ -218,15 +221,48 @@ public sealed partial class AIManager
         polFlash = true;
     }
 
-    /// <summary>A vehicle faster than 10 m/s runs the character over.</summary>
+    /// <summary>A vehicle faster than 10 m/s runs the character over; a slower one pushing into a walker sends it out of the way.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.Collider.CompareTag(Tags.Vehicle)) return;
         var body = collision.RigidBody;
-        if (body == null || body.Velocity.LengthSquared() <= RunOverSpeedSquared) return;
+        if (body == null) return;
+        if (body.Velocity.LengthSquared() <= RunOverSpeedSquared)
+        {
+            OutOfTheWay(body);
+            return;
+        }
         var sm = states;
         if (sm == null || sm.states.isDead) return;
         var vehicle = collision.Collider.GetComponentInParent<AIVehicle>();
         sm.ExplosionHit(RunOverDamage, vehicle != null && vehicle.vehicleStatus == VehicleStatus.Player, true);
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.RigidBody is { } body && collision.Collider.CompareTag(Tags.Vehicle)) OutOfTheWay(body);
+    }
+
+    /// <summary>
+    /// A character a car pushes into at below run-over speed is carried with the car's push, and a walker runs
+    /// off to the side of the car's path. Walking on unpushed, it was a post the car could not shift (its stride
+    /// sets its speed every step): the car stopped against it and swung round it, a driver holding the throttle
+    /// pulled off his line.
+    /// </summary>
+    private void OutOfTheWay(RigidBody car)
+    {
+        if (dead || !init || states == null || states.states.isDead) return;
+        var v = car.Velocity;
+        v.Y = 0f;
+        if (v.LengthSquared() < PushedSpeedSquared) return;
+        // Whatever it is doing, a body the car presses on goes with the car rather than holding it.
+        states.shove = v;
+        if (fear || aiState is not (AIStates.walk or AIStates.stay or AIStates.walkAway)) return;
+        var side = Vector3.Normalize(new Vector3(v.Z, 0f, -v.X));
+        var from = Transform.Position - car.Position;
+        if (Vector3.Dot(from, side) < 0f) side = -side;
+        states.inp.moveDirection = side;
+        fear = true;
+        ChangeAIState(AIStates.run);
     }
 }

@@ -145,10 +145,10 @@ public sealed class SeaShowcaseStart : Component
     {
         const float reach = 45f;
         var at = car.Transform.Position + new Vector3(0f, 0.8f, 0f);
-        // A lane three cars wide (a car sliding on the sand wanders), in rays close enough not to miss a trunk.
-        for (var side = -5; side <= 5; side++)
+        // A lane three cars wide (a car sliding on the sand wanders), in rays closer than a trunk is thick (0.45 m).
+        for (var side = -12; side <= 12; side++)
         {
-            var from = at + new Vector3(side * 0.6f, 0f, 0f);
+            var from = at + new Vector3(side * 0.25f, 0f, 0f);
             if (Runtime.Physics.Raycast(from, Vector3.UnitZ, out var hit, reach, 1 << Layers.Default, QueryTriggers.Ignore) && hit.Transform.Root != car.Transform)
                 return false;
         }

@@ -75,8 +75,8 @@ public sealed class PoolerForAI : Component
 
     /// <summary>
     /// Wakes every copy made at load once, where it is parked, and puts it back to sleep in the same frame: a
-    /// copy's first activation builds its physics body, its animator and ragdoll set-up and its brain's lists,
-    /// which cost ~150 KB a character, paid here at load instead of in the frame the spawner first takes it.
+    /// copy's first activation builds its physics body, its animator and ragdoll set-up and its brain's lists (~150 KB
+    /// a character), a car its tyre effects: paid here at load instead of in the frame the spawner first takes it.
     /// </summary>
     protected override void OnFirstFrame()
     {
@@ -103,6 +103,8 @@ public sealed class PoolerForAI : Component
         else
         {
             copy.GetComponent<AIVehicle>()?.Init();
+            // The tyre smoke and sound a car makes on first touching the road (~27 KB a car).
+            copy.GetComponent<VehicleControl>()?.MakeTyreEffects();
         }
         // Reading the body applies what waking queued: its shapes are built now.
         if (copy.GetComponent<RigidBody>() is { } rb) _ = rb.Velocity;

@@ -178,10 +178,10 @@ public sealed partial class StatesManager
         if (isAI)
         {
             aiManager?.AIDeath(fromGG);
-            deathEvent?.Invoke();
+            RaiseDeath();
             return true;
         }
-        deathEvent?.Invoke();
+        RaiseDeath();
         var progress = Progress.inst;
         if (progress != null && progress.missionOn)
         {
@@ -217,7 +217,7 @@ public sealed partial class StatesManager
             aiManager?.AIDeath(fromGG);
             return;
         }
-        deathEvent?.Invoke();
+        RaiseDeath();
         Analytics.CustomEvent("death_in_car");
         Transform.Position -= Transform.Right;
         deathCamera ??= Objects.FindComponent<CameraHandler>();

@@ -30,7 +30,7 @@ public sealed partial class StatesManager
         }
         if (t - c.lastFired <= c.w_actual.fireRate) return false;
         c.lastFired = t;
-        shootEvent?.Invoke(mTransform, null, true, false);
+        RaiseShoot(mTransform, null, true, false);
         c.ShootWeapon();
         a_hook?.RecoilAnim();
         if (!c.w_actual.useGren) HandleShootingLogic(c);
@@ -50,7 +50,7 @@ public sealed partial class StatesManager
         if (t - c.lastFired <= c.w_actual.fireRate) return false;
         c.lastFired = t;
         c.curAmmo -= 1;
-        shootEvent?.Invoke(mTransform, null, true, false);
+        RaiseShoot(mTransform, null, true, false);
         c.PlayAudio();
         return true;
     }

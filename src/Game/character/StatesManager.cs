@@ -18,8 +18,12 @@ public sealed partial class StatesManager : Component
     public HashContainer hashAnim = new();
     public RuntimeReferences? runtime;
 
-    public ShootDelegate? shootEvent;
-    public DeathDelegate? deathEvent;
+    /// <summary>Sized for the whole city's brains: subscribing on every spawn allocates nothing.</summary>
+    public Subscribers<ShootDelegate> shootEvent = new(SubscriberRoom);
+    public Subscribers<DeathDelegate> deathEvent = new(SubscriberRoom);
+
+    /// <summary>Room for the brains that listen to one character (the player is heard by every one alive).</summary>
+    public const int SubscriberRoom = 64;
     public HitDelegate? hitEvent;
 
     public Animator? anim;
@@ -103,11 +107,33 @@ public sealed partial class StatesManager : Component
     /// <summary>Height where the fall being tracked began.</summary>
     public float FallStartHeight => fallPos;
 
+    /// <summary>Tells every subscriber of a shot (or a killing heard like one).</summary>
+    public void RaiseShoot(Transform target, Transform? point, bool shoot, bool getHit)
+    {
+        var n = shootEvent.Begin();
+        try
+        {
+            for (var i = 0; i < n; i++) shootEvent[i]?.Invoke(target, point, shoot, getHit);
+        }
+        finally { shootEvent.End(); }
+    }
+
+    /// <summary>Tells every subscriber that this character died.</summary>
+    public void RaiseDeath()
+    {
+        var n = deathEvent.Begin();
+        try
+        {
+            for (var i = 0; i < n; i++) deathEvent[i]?.Invoke();
+        }
+        finally { deathEvent.End(); }
+    }
+
     protected override void OnCopied(Component original)
     {
         // A copy answers to its own subscribers, never to the original's.
-        shootEvent = null;
-        deathEvent = null;
+        shootEvent = new(SubscriberRoom);
+        deathEvent = new(SubscriberRoom);
         hitEvent = null;
     }
 

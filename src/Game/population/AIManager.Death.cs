@@ -40,7 +40,7 @@ public sealed partial class AIManager
             if (police != null && (policeAI || police.stars == 0)) police.Killing(1);
             // The killing is heard like a shot: everyone within reach of the body reacts.
             var player = pl;
-            player?.shootEvent?.Invoke(player.Transform, Transform, true, false);
+            player?.RaiseShoot(player.Transform, Transform, true, false);
         }
 
         if (aiState == AIStates.inCar || m_AIVehicle != null) DeathInCar();

@@ -77,7 +77,7 @@ public sealed partial class PoliceManager
                 v = startMaxVeh;
                 t = 0f;
                 AudioManager.inst?.SirenSound(false);
-                inSightEvent?.Invoke(null);
+                RaiseInSight(null);
                 if (talk) AudioManager.inst?.PoliceTalk(AllClearLine);
                 break;
             case 1:

@@ -57,7 +57,18 @@ public sealed partial class PoliceManager : Component
     public delegate void InSight(List<bool>? vis);
 
     /// <summary>Every police unit subscribes its vision report.</summary>
-    public InSight? inSightEvent;
+    public Subscribers<InSight> inSightEvent = new(StatesManager.SubscriberRoom);
+
+    /// <summary>One vision round: each unit appends to the list, or stands down on null.</summary>
+    public void RaiseInSight(List<bool>? vis)
+    {
+        var n = inSightEvent.Begin();
+        try
+        {
+            for (var i = 0; i < n; i++) inSightEvent[i]?.Invoke(vis);
+        }
+        finally { inSightEvent.End(); }
+    }
 
     /// <summary>Seconds until the level drops one star.</summary>
     public float t;
@@ -125,11 +136,10 @@ public sealed partial class PoliceManager : Component
         if (stars != shown) Follow();
         if (stars > 0)
         {
-            var round = inSightEvent;
             vision = false;
-            if (round != null)
+            if (inSightEvent.Count > 0)
             {
-                round(allVis);
+                RaiseInSight(allVis);
                 for (var i = 0; i < allVis.Count; i++)
                 {
                     if (!allVis[i]) continue;

@@ -73,6 +73,44 @@ public sealed class PoolerForAI : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// Wakes every copy made at load once, where it is parked, and puts it back to sleep in the same frame: a
+    /// copy's first activation builds its physics body, its animator and ragdoll set-up and its brain's lists (~150 KB
+    /// a character), a car its tyre effects: paid here at load instead of in the frame the spawner first takes it.
+    /// </summary>
+    protected override void OnFirstFrame()
+    {
+        for (var k = PoolObjs.humans; k <= PoolObjs.soldVeh; k++)
+        {
+            var pool = PoolOf(k);
+            if (pool == null) continue;
+            for (var i = 0; i < pool.Count; i++) Warm(k, pool[i]);
+        }
+    }
+
+    private static void Warm(PoolObjs kind, SceneObject copy)
+    {
+        if (!Objects.Exists(copy) || copy.ActiveSelf) return;
+        copy.SetActive(true);
+        if (IsCharacter(kind))
+        {
+            if (copy.GetComponent<AIManager>() is { } brain)
+            {
+                if (brain.policeAI) brain.InitPolice(null, 1, -1);
+                else brain.Init(null);
+            }
+        }
+        else
+        {
+            copy.GetComponent<AIVehicle>()?.Init();
+            // The tyre smoke and sound a car makes on first touching the road (~27 KB a car).
+            copy.GetComponent<VehicleControl>()?.MakeTyreEffects();
+        }
+        // Reading the body applies what waking queued: its shapes are built now.
+        if (copy.GetComponent<RigidBody>() is { } rb) _ = rb.Velocity;
+        copy.SetActive(false);
+    }
+
     /// <summary>The list that holds <paramref name="kind"/>, or none for a value outside the eight.</summary>
     public List<SceneObject>? PoolOf(PoolObjs kind) => kind switch
     {

@@ -35,7 +35,7 @@ public sealed partial class DriveVehicle
                             _pulledDriver.getOut = true;
                             _pulledDriver.target = Transform;
                         }
-                        inOutEvent?.Invoke(true);
+                        RaiseInOut(true);
                         waitOut = true;
                     }
                     break;
@@ -54,7 +54,7 @@ public sealed partial class DriveVehicle
                     if (nt > 0.4f) Approach(sitPoint);
                     break;
                 }
-                inOutEvent?.Invoke(true);
+                RaiseInOut(true);
                 BikeStatus(2);
                 Show(gm.TPS_UI, false);
                 Show(gm.Car_UI, true);

@@ -26,7 +26,7 @@ public sealed partial class DriveVehicle
                 if (Approach(handleTrigger))
                 {
                     t = 0f;
-                    inOutEvent?.Invoke(true);
+                    RaiseInOut(true);
                     DriveCar(true);
                     if (_entryDoor is { open: true })
                     {
@@ -110,7 +110,7 @@ public sealed partial class DriveVehicle
                 if (nt >= 1f) MissionController.inst?.ShowStartMission(true, m_AIVehicle);
                 if (GameManager.driving) break;
                 MissionController.inst?.ShowStartMission(false, m_AIVehicle);
-                inOutEvent?.Invoke(true);
+                RaiseInOut(true);
                 gettingIntoOut = true;
                 gm.canCheckObstcl = false;
                 CarStatus(5);
@@ -157,7 +157,7 @@ public sealed partial class DriveVehicle
     private void SeatedInCar(GameManager gm)
     {
         if (_entryDoor != null) _entryDoor.open = false;
-        inOutEvent?.Invoke(false);
+        RaiseInOut(false);
         CarStatus(4);
         m_VehicleControl?.carSounds.closeDoor?.Play();
         Show(gm.TPS_UI, false);
@@ -181,7 +181,7 @@ public sealed partial class DriveVehicle
     /// <summary>Out and the door shut: back on foot.</summary>
     private void OutOfCar(GameManager gm)
     {
-        inOutEvent?.Invoke(false);
+        RaiseInOut(false);
         gettingIntoOut = false;
         gm.canCheckObstcl = true;
         if (_driverDoor != null) _driverDoor.open = false;

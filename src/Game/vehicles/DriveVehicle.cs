@@ -69,7 +69,24 @@ public sealed partial class DriveVehicle : Component
     public event Action<PressedKeyCode[]>? KeyPressed;
 
     /// <summary>True when a get-in or get-out movement begins at the door, false when it ends.</summary>
-    public InOutCarDelegate? inOutEvent;
+    public Subscribers<InOutCarDelegate> inOutEvent = new(StatesManager.SubscriberRoom);
+
+    /// <summary>Tells every subscriber that a door movement began (true) or ended (false).</summary>
+    public void RaiseInOut(bool inCar)
+    {
+        var n = inOutEvent.Begin();
+        try
+        {
+            for (var i = 0; i < n; i++) inOutEvent[i]?.Invoke(inCar);
+        }
+        finally { inOutEvent.End(); }
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        // A copy answers to its own subscribers, never to the original's.
+        inOutEvent = new(StatesManager.SubscriberRoom);
+    }
 
     /// <summary>Waiting for a driver who was told to get out.</summary>
     public bool waitOut;

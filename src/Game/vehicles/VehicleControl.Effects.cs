@@ -71,27 +71,40 @@ public sealed partial class VehicleControl
     }
 
     /// <summary>Smoke and tyre sounds of one wheel on the ground, by the surface under it.</summary>
+    /// <summary>
+    /// The wheels' tyre smoke and sound, made when missing. The pooler makes them for a pooled car at load, so a
+    /// car's first touch of the road in play makes nothing.
+    /// </summary>
+    public void MakeTyreEffects()
+    {
+        if (carParticles.brakeParticlePerfab == null) return;
+        for (var i = 0; i < wheels.Length; i++) MakeTyreEffect(wheels[i], i);
+    }
+
+    private void MakeTyreEffect(WheelComponent w, int index)
+    {
+        if (Objects.Exists(Particle[index]) && _smoke[index] != null && _smokeAudio[index] != null) return;
+        var made = Objects.Instantiate(carParticles.brakeParticlePerfab!, w.wheel.Position, System.Numerics.Quaternion.Identity, Transform);
+        made.Name = "WheelParticle";
+        made.SetActive(true);
+        var audio = made.AddComponent<AudioSource>();
+        audio.Volume = 0.2f;
+        audio.MaxDistance = 50f;
+        audio.SpatialBlend = 1f;
+        audio.DopplerLevel = 5f;
+        audio.Rolloff = AudioRolloff.Custom;
+        audio.CustomRolloff = TyreRolloff;
+        var smoke = made.GetComponent<ParticleSystem>();
+        Particle[index] = made;
+        _smoke[index] = smoke;
+        _smokeAudio[index] = audio;
+    }
+
     private void TyreEffects(WheelComponent w, int index, in WheelHit hit)
     {
+        MakeTyreEffect(w, index);
         var smoke = _smoke[index];
-        var audio = _smokeAudio[index];
-        if (!Objects.Exists(Particle[index]) || smoke == null || audio == null)
-        {
-            var made = Objects.Instantiate(carParticles.brakeParticlePerfab!, w.wheel.Position, System.Numerics.Quaternion.Identity, Transform);
-            made.Name = "WheelParticle";
-            made.SetActive(true);
-            audio = made.AddComponent<AudioSource>();
-            audio.Volume = 0.2f;
-            audio.MaxDistance = 50f;
-            audio.SpatialBlend = 1f;
-            audio.DopplerLevel = 5f;
-            audio.Rolloff = AudioRolloff.Custom;
-            audio.CustomRolloff = TyreRolloff;
-            smoke = made.GetComponent<ParticleSystem>();
-            Particle[index] = made;
-            _smoke[index] = smoke;
-            _smokeAudio[index] = audio;
-        }
+        var audio = _smokeAudio[index]!;
 
         var sliding = MathF.Abs(hit.SidewaysSlip);
         var grounded = false;

@@ -65,4 +65,41 @@ public sealed class RagdollJointTests
         Assert.True(tip.Y < startTip.Y - 0.01f || Vector3.Distance(tip, startTip) > 0.05f, "it swung down");
         Assert.True(lower.Position.Y > 1f, "did not fall off");
     }
+
+    [Fact]
+    public void A_pooled_arm_keeps_its_joint_while_parked_and_hangs_from_it_again_where_it_comes_back()
+    {
+        using var host = Host();
+        RigidBody upper = null!, lower = null!;
+        RagdollJoint joint = null!;
+        Load(host, _ =>
+        {
+            Ground();
+            (upper, lower, joint) = Arm();
+        });
+        host.RunFrames(10);
+        var socket = joint.socket;
+        Assert.NotNull(socket);
+
+        upper.Object.SetActive(false);
+        host.RunFrames(5);
+        upper.Transform.Position = new Vector3(20, 3, 0);
+        upper.Object.SetActive(true);
+        host.RunFrames(5);
+        Assert.Same(socket, joint.socket);
+
+        var collider = lower.GetComponent<CapsuleCollider>()!;
+        collider.Enabled = true;
+        collider.IsTrigger = false;
+        lower.IsKinematic = false;
+        host.RunSeconds(2f);
+        var elbow = upper.Transform.TransformPoint(new Vector3(0, -0.6f, 0));
+        var socketNow = lower.Transform.TransformPoint(joint.Anchor);
+        Assert.True(Vector3.Distance(socketNow, elbow) < 0.05f, "held at the elbow where it came back: " + Vector3.Distance(socketNow, elbow));
+
+        // The joint switched off on its own, its bones still in play: nothing holds the forearm any more.
+        joint.Enabled = false;
+        host.RunFrames(2);
+        Assert.False(joint.IsBuilt);
+    }
 }

@@ -89,7 +89,7 @@ internal sealed class BrainRig : IDisposable
     public int Count(string e) => Events.Count(x => x == e);
 
     /// <summary>The player fires a shot (its shot event) without a weapon in hand.</summary>
-    public void PlayerShoots() => Player.shootEvent?.Invoke(Player.Transform, null, true, false);
+    public void PlayerShoots() => Player.RaiseShoot(Player.Transform, null, true, false);
 
     public void Dispose()
     {

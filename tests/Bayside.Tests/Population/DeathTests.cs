@@ -98,27 +98,27 @@ public sealed class DeathTests
         });
         dies.InitPolice(null, 1, -1);
         pooled.InitPolice(null, 1, -1);
-        rig.Police.inSightEvent!(new List<bool>());
-        Assert.Equal(2, rig.Player.shootEvent!.GetInvocationList().Length);
-        Assert.Equal(2, rig.Player.deathEvent!.GetInvocationList().Length);
-        Assert.Equal(2, rig.Police.inSightEvent!.GetInvocationList().Length);
+        rig.Police.RaiseInSight(new List<bool>());
+        Assert.Equal(2, rig.Player.shootEvent.Count);
+        Assert.Equal(2, rig.Player.deathEvent.Count);
+        Assert.Equal(2, rig.Police.inSightEvent.Count);
 
         dies.states!.ExplosionHit(300f, false, true);
         Assert.False(dies.Subscribed);
         Assert.False(rig.Map.IsPoliceShown(dies.Transform));
-        Assert.Single(rig.Player.shootEvent!.GetInvocationList());
+        Assert.Equal(1, rig.Player.shootEvent.Count);
 
         pooled.Object.SetActive(false);
-        Assert.Null(rig.Player.shootEvent);
-        Assert.Null(rig.Player.deathEvent);
-        Assert.Null(rig.Police.inSightEvent);
+        Assert.Equal(0, rig.Player.shootEvent.Count);
+        Assert.Equal(0, rig.Player.deathEvent.Count);
+        Assert.Equal(0, rig.Police.inSightEvent.Count);
         Assert.False(rig.Map.IsPoliceShown(pooled.Transform));
 
         pooled.Object.SetActive(true);
         pooled.InitPolice(null, 1, -1);
         pooled.InitPolice(null, 1, -1);
-        Assert.Single(rig.Player.shootEvent!.GetInvocationList());
-        Assert.Single(rig.Police.inSightEvent!.GetInvocationList());
+        Assert.Equal(1, rig.Player.shootEvent.Count);
+        Assert.Equal(1, rig.Police.inSightEvent.Count);
     }
 
     [Fact]

@@ -195,11 +195,11 @@ public sealed class ReactionTests
         Assert.Equal(AIStates.shoot, cop.aiState);
         Assert.True(cop.fear);
         var vis = new List<bool>();
-        rig.Police.inSightEvent!(vis);
+        rig.Police.RaiseInSight(vis);
         Assert.Single(vis);
         Assert.True(rig.Map.IsPoliceShown(cop.Transform));
 
-        rig.Police.inSightEvent!(null);
+        rig.Police.RaiseInSight(null);
         Assert.Equal(AIStates.walkAway, cop.aiState);
         Assert.False(cop.fear);
         Assert.Null(cop.target);
@@ -226,7 +226,7 @@ public sealed class ReactionTests
         Assert.True(near.vision);
         Assert.False(far.vision);
         var vis = new List<bool>();
-        rig.Police.inSightEvent!(vis);
+        rig.Police.RaiseInSight(vis);
         Assert.Equal(2, vis.Count);
         Assert.Contains(true, vis);
     }

@@ -79,7 +79,7 @@ internal sealed class GetInRig : IDisposable
     public bool Within(float seconds, Func<bool> condition) => Host.RunUntil(condition, (int)(seconds / Clock.FixedDelta));
 
     /// <summary>The player fires a shot (its shot event), as the characters hear it.</summary>
-    public void PlayerShootsNear() => Player.shootEvent?.Invoke(Player.Transform, null, true, false);
+    public void PlayerShootsNear() => Player.RaiseShoot(Player.Transform, null, true, false);
 
     public bool Seated => Drive.playerCarStatus == PlayerCarStatus.Sit;
 

@@ -7,6 +7,8 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<RagdollJoint> _joints = new();
     private int _jointsVersion = -1;
+    // Joints switched off since the last sync, settled once the bodies' changes are in.
+    private readonly List<RagdollJoint> _leaving = new();
 
     public void AddJoint(RagdollJoint j)
     {
@@ -21,7 +23,15 @@ internal sealed partial class PhysicsWorld
         if (!j.listed) return;
         j.listed = false;
         _joints.Remove(j);
-        Unbuild(j);
+        if (j.socket is { IsValid: true })
+        {
+            _leaving.Add(j);
+            _jointsVersion = -1;
+        }
+        else
+        {
+            Unbuild(j);
+        }
     }
 
     public void InvalidateJoint(RagdollJoint j)
@@ -33,6 +43,16 @@ internal sealed partial class PhysicsWorld
     /// <summary>Makes joints whose bodies exist now and remakes those whose bodies changed.</summary>
     private void SyncJoints()
     {
+        for (var i = 0; i < _leaving.Count; i++)
+        {
+            var j = _leaving[i];
+            if (j.listed) continue;
+            // Parked with its pooled object, both bodies still and weightless: the joint keeps its constraints
+            // for the object's return instead of making new ones each time it comes back.
+            if (j.socket is { IsValid: true } && j.builtA is { Removed: true } && j.builtB is { Removed: true }) continue;
+            Unbuild(j);
+        }
+        _leaving.Clear();
         if (_jointsVersion == StructureVersion) return;
         _jointsVersion = StructureVersion;
         foreach (var j in _joints)

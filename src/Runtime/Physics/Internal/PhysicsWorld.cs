@@ -96,7 +96,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Applies queued component changes and transform writes to the simulation.</summary>
     public void EnsureSynced()
     {
-        if (_syncing || (!_structureDirty && _dirty.Count == 0 && (_joints.Count == 0 || _jointsVersion == StructureVersion))) return;
+        if (_syncing || (!_structureDirty && _dirty.Count == 0 && ((_joints.Count == 0 && _leaving.Count == 0) || _jointsVersion == StructureVersion))) return;
         _syncing = true;
         try
         {
@@ -112,7 +112,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 b.PoseDirty = false;
             }
             _dirty.Clear();
-            if (_joints.Count > 0) SyncJoints();
+            if (_joints.Count > 0 || _leaving.Count > 0) SyncJoints();
         }
         finally
         {

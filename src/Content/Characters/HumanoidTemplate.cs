@@ -118,5 +118,7 @@ public static class HumanoidTemplate
         var lod = model.AddComponent<LodGroup>();
         lod.Anchor = hips;
         lod.SetLevels(DetailDistances, levels);
+        // Near the camera the simple body throws the shadow: its outline, at a sixth of the triangles and one draw.
+        lod.ShadowLevel = 1;
     }
 }

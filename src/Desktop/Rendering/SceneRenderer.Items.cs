@@ -17,6 +17,9 @@ public sealed partial class SceneRenderer
         public int layer;
         public bool castShadows;
 
+        /// <summary>Only its shadow is drawn (a lighter level standing in for a near body's shadow).</summary>
+        public bool shadowOnly;
+
         /// <summary>The renderer's own draw distance (0: any).</summary>
         public float maxDistance;
 
@@ -85,8 +88,12 @@ public sealed partial class SceneRenderer
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            // A level of detail its group does not draw this frame is left out of every pass.
-            if (mesh == null || r.HiddenByLod) continue;
+            // A level of detail its group does not draw this frame is left out of every pass, unless it
+            // throws the shadow for the level drawn.
+            if (mesh == null) continue;
+            var shown = !r.HiddenByLod;
+            var casts = r.CastsForLod;
+            if (!shown && !casts) continue;
             ref var item = ref _items[_itemCount++];
             item.renderer = r;
             item.mesh = mesh;
@@ -139,7 +146,8 @@ public sealed partial class SceneRenderer
             item.cache = cache;
             item.bounds = r.WorldBounds;
             item.layer = r.Object.Layer;
-            item.castShadows = r.CastShadows && !item.material.Transparent;
+            item.castShadows = casts && r.CastShadows && !item.material.Transparent;
+            item.shadowOnly = !shown;
             item.maxDistance = r.MaxDrawDistance;
         }
     }

@@ -39,7 +39,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _itemCount; i++)
         {
             ref var item = ref _items[i];
-            if (!LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
+            if (item.shadowOnly || !LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
             if (item.gpu == null) Upload(ref item);
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
             if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;

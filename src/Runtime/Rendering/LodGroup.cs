@@ -35,6 +35,16 @@ public sealed class LodGroup : Component
     public int LevelCount => _levels.Length;
 
     /// <summary>
+    /// While a nearer level is drawn, this level's renderers throw the object's shadow in its place (posed every
+    /// frame for it): a shadow shows the outline, not the fingers, so a close-up body need not draw all its
+    /// parts twice. -1: each level throws its own shadow.
+    /// </summary>
+    public int ShadowLevel { get; set; } = -1;
+
+    /// <summary>Whether <see cref="ShadowLevel"/> stands in for the drawn level's shadow this frame.</summary>
+    public bool ShadowStandsIn => Level < ShadowLevel && ShadowLevel < _levels.Length;
+
+    /// <summary>
     /// Sets the levels, nearest first: <paramref name="ends"/>[i] is how far level i is drawn (ascending),
     /// <paramref name="levels"/>[i] its renderers. A level whose renderer carries <see cref="MergedParts"/> has
     /// its mesh posed each frame it is drawn.
@@ -91,6 +101,8 @@ public sealed class LodGroup : Component
     {
         Level = SelectLevel(Level, scaledDistance, _ends, Hysteresis);
         if (Level < _merges.Length) _merges[Level]?.PoseIfDue();
+        // The stand-in's shadow lies next to the full body near the camera: it follows every frame.
+        if (ShadowStandsIn) _merges[ShadowLevel]?.PoseEveryFrame();
     }
 
     /// <summary>

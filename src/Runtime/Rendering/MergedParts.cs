@@ -66,6 +66,16 @@ public sealed class MergedParts : Component
         Pose();
     }
 
+    /// <summary>Poses it this frame (it throws a shadow beside a nearer level), unless it and its shadow are out of every view.</summary>
+    public void PoseEveryFrame()
+    {
+        var frame = Clock.FrameCount;
+        var justShown = _shownFrame != frame - 1;
+        _shownFrame = frame;
+        if (!justShown && RenderSystem.Sight is { } sight && _renderer != null && !sight.SeesNear(_renderer.WorldBounds, Object.Layer, ShadowMargin)) return;
+        Pose();
+    }
+
     // Maps the sources' meshes to their lighter parts; lays the mesh out again if one changed.
     private void Refresh()
     {

@@ -32,6 +32,9 @@ public class MeshRenderer : Component
     /// <summary>Its group draws another level this frame: the back end skips it (it still counts as seen).</summary>
     public bool HiddenByLod => Lod is { } g && g.Level != LodLevel;
 
+    /// <summary>It throws its group's shadow this frame: its level is drawn, or it stands in for the drawn level's shadow.</summary>
+    public bool CastsForLod => Lod is not { } g || (g.ShadowStandsIn ? LodLevel == g.ShadowLevel : LodLevel == g.Level);
+
     /// <summary>What the drawing back end keeps for this renderer between frames (its drawn pose, say).</summary>
     public object? BackendHandle { get; set; }
 

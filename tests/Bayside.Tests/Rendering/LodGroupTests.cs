@@ -107,6 +107,35 @@ public sealed class LodGroupTests : IDisposable
         Assert.True(body.trunk.IsVisible);
     }
 
+    [Theory]
+    [InlineData(5f, -1, true, false)]   // each level throws its own shadow
+    [InlineData(5f, 1, false, true)]    // the merged body throws the near body's shadow
+    [InlineData(30f, 1, false, true)]   // its own level: it is drawn and throws it
+    [InlineData(80f, 1, false, false)]  // beyond the last level: no shadow at all
+    public void A_lighter_level_can_throw_the_near_levels_shadow(float distance, int shadowLevel, bool partsCast, bool mergedCasts)
+    {
+        Body? body = null;
+        _host.LoadScene("lod", _ =>
+        {
+            body = BuildBody(new Vector3(0, 0, distance));
+            body.lod.ShadowLevel = shadowLevel;
+            new SceneObject("Cam").AddComponent<Camera>();
+        });
+        _host.RunFrame();
+        Assert.Equal(partsCast, body!.trunk.CastsForLod);
+        Assert.Equal(partsCast, body.arm.CastsForLod);
+        Assert.Equal(mergedCasts, body.merged.CastsForLod);
+        if (!mergedCasts) return;
+        // The stand-in follows the near body's bones from the first frame, though it is not drawn.
+        body.arm.Transform.LocalRotation = Rotations.Euler(0, 0, 90);
+        _host.RunFrame();
+        var parts = body.trunk.WorldBounds;
+        parts.Encapsulate(body.arm.WorldBounds);
+        var merged = body.merged.WorldBounds;
+        Assert.True(Vector3.Distance(parts.Min, merged.Min) < 1e-3f && Vector3.Distance(parts.Max, merged.Max) < 1e-3f,
+            $"merged {merged.Min}–{merged.Max}, parts {parts.Min}–{parts.Max}");
+    }
+
     [Fact]
     public void The_merged_mesh_follows_the_bones()
     {

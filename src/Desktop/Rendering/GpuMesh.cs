@@ -91,12 +91,7 @@ public sealed unsafe class GpuMesh
 
     private static Rl.Mesh MakePart(Runtime.Mesh mesh, List<int> vertices, List<int> indices)
     {
-        var m = new Rl.Mesh { VertexCount = vertices.Count, TriangleCount = indices.Count / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocTexCoords();
-        m.AllocIndices();
+        var m = NewMesh(vertices.Count, indices.Count / 3);
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var col = m.ColorsAs<Rl.Color>();
@@ -111,22 +106,14 @@ public sealed unsafe class GpuMesh
             uv[i] = mesh.Uvs[s];
         }
         for (var i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
-        Rl.Raylib.UploadMesh(ref m, false);
-        // The GPU holds the data now; drop the CPU copy (the indices stay: drawing tests for them).
-        FreeCpu(ref m);
-        return m;
+        return Uploaded(m);
     }
 
     private static Rl.Mesh MakeWhole(Runtime.Mesh mesh)
     {
         var indices = mesh.Indices;
         var n = mesh.VertexCount;
-        var m = new Rl.Mesh { VertexCount = n, TriangleCount = indices.Length / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocTexCoords();
-        m.AllocIndices();
+        var m = NewMesh(n, indices.Length / 3);
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var col = m.ColorsAs<Rl.Color>();
@@ -151,7 +138,25 @@ public sealed unsafe class GpuMesh
             idx[t + 1] = (ushort)indices[t + 2];
             idx[t + 2] = (ushort)indices[t + 1];
         }
+        return Uploaded(m);
+    }
+
+    /// <summary>A mesh with room on the CPU for every attribute the scene shader reads.</summary>
+    private static Rl.Mesh NewMesh(int vertexCount, int triangleCount)
+    {
+        var m = new Rl.Mesh { VertexCount = vertexCount, TriangleCount = triangleCount };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        return m;
+    }
+
+    private static Rl.Mesh Uploaded(Rl.Mesh m)
+    {
         Rl.Raylib.UploadMesh(ref m, false);
+        // The GPU holds the data now; drop the CPU copy (the indices stay: drawing tests for them).
         FreeCpu(ref m);
         return m;
     }

@@ -29,6 +29,31 @@ public sealed partial class CameraHandler
             rate = 8f;
         }
         camObst.LocalPosition = Maths.Lerp(camObst.LocalPosition, goal, Clock.Delta * rate);
+        TurnLensToPlayer();
+    }
+
+    /// <summary>
+    /// Past this share of the arm pulled in, the lens starts turning from the rig's heading toward the player's
+    /// head: pressed against a tree or a pole between them, the player would otherwise be right under the lens
+    /// and out of the picture.
+    /// </summary>
+    public const float CloseUpFromPull = 0.5f;
+
+    private void TurnLensToPlayer()
+    {
+        if (mainCamera == null || camObst == null || camTrans == null || target == null) return;
+        var lens = mainCamera.Transform;
+        var want = Quaternion.Identity;
+        var arm = MathF.Abs(camTrans.LocalPosition.Z);
+        var share = arm > 1e-3f ? camObst.LocalPosition.Z / arm : 0f;
+        var toHead = target.Position + new Vector3(0f, HeadHeight, 0f) - camObst.Position;
+        var length = toHead.Length();
+        if (share > CloseUpFromPull && length > 1e-3f)
+        {
+            var look = Quaternion.Inverse(camObst.Rotation) * Rotations.LookRotation(toHead / length);
+            want = Rotations.Slerp(Quaternion.Identity, look, (share - CloseUpFromPull) / (1f - CloseUpFromPull));
+        }
+        lens.LocalRotation = Rotations.Slerp(lens.LocalRotation, want, Clock.Delta * 8f);
     }
 
     /// <summary>

@@ -93,6 +93,28 @@ public sealed class CameraHandlerTests
         Assert.True(lens.LocalPosition.Length() < 0.01f);
     }
 
+    [Theory]
+    [InlineData(0.5f, -0.6f)]
+    [InlineData(8f, -0.6f)]
+    [InlineData(8f, -1.5f)]
+    [InlineData(8f, -2.8f)]
+    public void Pulled_in_before_a_pole_or_a_wall_the_player_stays_in_the_picture(float width, float z)
+    {
+        // A tree trunk or a wall right at the player's back, between him and the camera.
+        using var f = new OnFootFixture(true, extra: () => CharacterFixture.Box("Trunk", new Vector3(0.1f, 1.5f, z), new Vector3(width, 3f, 0.5f)));
+        f.Host.RunSeconds(2f);
+        var lens = f.Camera.mainCamera!.Transform;
+        var head = f.States.Transform.Position + new Vector3(0f, CameraHandler.HeadHeight, 0f);
+        var toHead = head - lens.Position;
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toHead), lens.Forward), -1f, 1f)) * Maths.Rad2Deg;
+        Assert.True(off < f.Camera.mainCamera.FieldOfView * 0.5f - 5f, "head " + off + " degrees off the view's centre, " + toHead.Length() + " m from the lens");
+
+        // Clear again: the lens looks along the rig once more.
+        Objects.Destroy(Objects.Find("Trunk"));
+        f.Host.RunSeconds(2f);
+        Assert.True(Vector3.Dot(lens.Forward, f.Camera.Transform.Forward) > 0.999f);
+    }
+
     [Fact]
     public void Walls_beyond_the_camera_and_the_players_own_colliders_never_pull_it_in()
     {

@@ -16,6 +16,7 @@ public sealed class DeviceInput : IInputSource
     private static readonly Key[] AllKeys = BuildKeyList();
     private readonly InputFrame _scripted = new();
     private Vector2 _lastDevicePointer;
+    private readonly bool[] _clicked = new bool[3];
     private bool _polledOnce;
 
     public DeviceInput(MouseLook mouseLook, ScriptedInput? script)
@@ -48,9 +49,10 @@ public sealed class DeviceInput : IInputSource
         }
         KeyRemap.Apply(keys);
         KeyRemap.Apply(frame.KeysTapped);
-        frame.MouseDown[(int)Runtime.MouseButton.Left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
-        frame.MouseDown[(int)Runtime.MouseButton.Right] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right);
-        frame.MouseDown[(int)Runtime.MouseButton.Middle] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle);
+        // Clicks come as events too, so one let go before this poll still counts (see MouseButtonEvents).
+        MouseButtonEvents.Install();
+        for (var b = 0; b < _clicked.Length; b++)
+            _clicked[b] = MouseButtonEvents.TakePress(b) || Rl.Raylib.IsMouseButtonPressed((Rl.MouseButton)b);
 
         var height = Rl.Raylib.GetScreenHeight();
         frame.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), height);
@@ -75,18 +77,29 @@ public sealed class DeviceInput : IInputSource
                 keys[i] |= _scripted.KeysDown[i];
                 frame.KeysTapped[i] |= _scripted.KeysTapped[i];
             }
-            for (var i = 0; i < frame.MouseDown.Length; i++)
-            {
-                frame.MouseDown[i] |= _scripted.MouseDown[i];
-                frame.MouseTapped[i] |= _scripted.MouseTapped[i];
-            }
             scriptedLook = _scripted.MouseDelta;
             frame.ScrollDelta += _scripted.ScrollDelta;
         }
 
         // The pointer's capture follows this frame's Escape and F1, from the keyboard or a script, before any
         // motion is read: once freed, the pointer no longer turns the camera.
-        MouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f, HostKeyPressed(frame, Key.Escape), HostKeyPressed(frame, Key.F1));
+        MouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f, HostKeyPressed(frame, Key.Escape), HostKeyPressed(frame, Key.F1),
+            _clicked[(int)Runtime.MouseButton.Left]);
+        // After the capture is settled: the click that took the pointer back neither holds nor taps the left button.
+        var left = (int)Runtime.MouseButton.Left;
+        frame.MouseDown[left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
+        frame.MouseDown[(int)Runtime.MouseButton.Right] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right);
+        frame.MouseDown[(int)Runtime.MouseButton.Middle] = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle);
+        for (var b = 0; b < _clicked.Length; b++)
+            if (_clicked[b] && (b != left || MouseLook.LeftButtonUsable)) frame.MouseTapped[b] = true;
+        if (Script != null)
+        {
+            for (var i = 0; i < frame.MouseDown.Length; i++)
+            {
+                frame.MouseDown[i] |= _scripted.MouseDown[i];
+                frame.MouseTapped[i] |= _scripted.MouseTapped[i];
+            }
+        }
         for (var i = 0; i < HostKeys.Length; i++) _hostKeysHeld[i] = keys[(int)HostKeys[i]];
 
         if (MouseLook.Captured)

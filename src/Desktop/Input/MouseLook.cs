@@ -27,7 +27,8 @@ public sealed class MouseLook
     /// <param name="gameWantsCapture">The game is being played on foot and is not paused.</param>
     /// <param name="escapePressed">Escape went down this frame (a key, a tap between frames or a play script).</param>
     /// <param name="togglePressed">F1 went down this frame.</param>
-    public void Update(bool gameWantsCapture, bool escapePressed, bool togglePressed)
+    /// <param name="leftClicked">The left button went down since the last poll (held or already let go).</param>
+    public void Update(bool gameWantsCapture, bool escapePressed, bool togglePressed, bool leftClicked)
     {
         if (_swallowLeft && !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)) _swallowLeft = false;
         var focused = Rl.Raylib.IsWindowFocused();
@@ -52,12 +53,12 @@ public sealed class MouseLook
             Capture();
             return;
         }
-        var click = Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left) && PointerOverInterface?.Invoke() != true;
+        var click = leftClicked && PointerOverInterface?.Invoke() != true;
         if (click) _releasedByPlayer = false;
         if (gameWantsCapture && !_releasedByPlayer)
         {
             Capture();
-            // The click that took the pointer back must not also fire.
+            // The click that took the pointer back must not also fire (held or already let go).
             if (click) _swallowLeft = true;
         }
     }

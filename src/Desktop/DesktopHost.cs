@@ -218,6 +218,8 @@ public sealed partial class DesktopHost : IDisposable
             if (last && _options.ScreenshotPath != null && !ScreenCapture.SavePng(_options.ScreenshotPath)) _screenshotFailed = true;
             FrameDrawn?.Invoke();
             DebugDraw.Clear();
+            // The pad is read between the frame's own readings too, so a press shorter than a frame is not lost.
+            Gamepad.Sample();
             var drawn = Stopwatch.GetTimestamp();
 
             // With the game on its own thread, the next frame runs while this one is finished and shown.
@@ -232,7 +234,7 @@ public sealed partial class DesktopHost : IDisposable
             var waitMs = 0.0;
             if (ahead)
             {
-                _sim!.Wait();
+                _sim!.Wait(_sampleGamepad);
                 waitMs = Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
             }
             var now = Stopwatch.GetTimestamp();
@@ -260,6 +262,7 @@ public sealed partial class DesktopHost : IDisposable
     }
 
     private SimulationThread? _sim;
+    private readonly Action _sampleGamepad = Gamepad.Sample;
     private readonly InputSnapshot _input = new();
     private float _frameDelta;
     private bool _screenshotKeyPressed;

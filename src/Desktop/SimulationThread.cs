@@ -46,11 +46,16 @@ public sealed class SimulationThread : IDisposable
         _go.Release();
     }
 
-    /// <summary>Waits for the frame started last; its exception, if it threw, comes out here.</summary>
-    public void Wait()
+    /// <summary>
+    /// Waits for the frame started last; its exception, if it threw, comes out here. <paramref name="meanwhile"/>, if
+    /// given, runs on the waiting thread about every millisecond until the frame is done (device readings).
+    /// </summary>
+    public void Wait(Action? meanwhile = null)
     {
         if (!_running) return;
-        _done.Wait();
+        if (meanwhile == null) _done.Wait();
+        else
+            while (!_done.Wait(1)) meanwhile();
         _running = false;
         if (_failure is { } failure)
         {

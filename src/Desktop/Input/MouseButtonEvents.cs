@@ -12,10 +12,8 @@ namespace Bayside.Desktop;
 /// </summary>
 public static unsafe class MouseButtonEvents
 {
-    private const string LibraryFile = "libraylib.so";
     private const string SetCallback = "glfwSetMouseButtonCallback";
     private const string CurrentContext = "glfwGetCurrentContext";
-    private const string Anchor = "InitWindow";
     private const int Press = 1;
 
     private static readonly bool[] Pressed = new bool[3];
@@ -30,28 +28,20 @@ public static unsafe class MouseButtonEvents
     {
         if (_tried) return;
         _tried = true;
-        if (!OperatingSystem.IsLinux()) return;
         try
         {
-            var path = LoadedLibraryPath();
-            if (path == null || !NativeLibrary.TryLoad(path, out var handle)) return;
-            if (!NativeLibrary.TryGetExport(handle, Anchor, out var anchor)) return;
-            var values = ElfSymbols.Find(path, new[] { Anchor, SetCallback, CurrentContext });
-            if (!values.TryGetValue(Anchor, out var anchorValue) || !values.TryGetValue(SetCallback, out var setValue) ||
-                !values.TryGetValue(CurrentContext, out var contextValue))
-                return;
-            var bias = (ulong)anchor - anchorValue;
-            var current = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + contextValue);
-            var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + setValue);
+            var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)WindowLayer.Function(SetCallback);
+            var current = (delegate* unmanaged[Cdecl]<IntPtr>)WindowLayer.Function(CurrentContext);
+            if (set == null || current == null) return;
             var window = current();
             if (window == IntPtr.Zero) return;
             delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
             _chained = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)set(window, (IntPtr)ours);
             Installed = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException)
+        finally
         {
-            Log.Warning("Mouse clicks are read once a frame (" + e.Message + ")");
+            if (!Installed) Log.Info("Mouse clicks are read once a frame");
         }
     }
 
@@ -69,17 +59,5 @@ public static unsafe class MouseButtonEvents
         // The windowing layer numbers the buttons as the game does: left, right, middle.
         if (action == Press && button is >= 0 and < 3) Pressed[button] = true;
         if (_chained != null) _chained(window, button, action, mods);
-    }
-
-    /// <summary>The window library's file as this process mapped it.</summary>
-    private static string? LoadedLibraryPath()
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var at = line.IndexOf('/');
-            if (at < 0 || !line.EndsWith(LibraryFile, StringComparison.Ordinal)) continue;
-            return line[at..];
-        }
-        return null;
     }
 }

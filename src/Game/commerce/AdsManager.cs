@@ -42,6 +42,12 @@ public sealed class AdsManager : Component
         return false;
     }
 
+    /// <summary>
+    /// This build has a network that plays rewarded videos. Without one the menus leave out "Free money": a button
+    /// that can only ever answer "No video" is a dead end for the player.
+    /// </summary>
+    public static bool RewardedVideos => false;
+
     /// <summary>A rewarded video is available.</summary>
     public bool CheckVideo() => videoReady;
 

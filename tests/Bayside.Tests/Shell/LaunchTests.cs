@@ -85,6 +85,25 @@ public sealed class LaunchTests
         Assert.True(AdsManager.Instance!.consent);
     }
 
+    [Fact]
+    public void Without_rewarded_videos_no_menu_offers_free_money_and_the_buttons_close_up()
+    {
+        Assert.False(AdsManager.RewardedVideos);
+        using (var host = Menu())
+        {
+            host.RunFrames(2);
+            var names = Objects.FindComponents<Button>().Select(b => b.Object.Name).ToList();
+            Assert.DoesNotContain("FreeMoney", names);
+            var settings = Objects.Find("Settings")!.GetComponent<RectTransform>()!;
+            var privacy = Objects.Find("Privacy")!.GetComponent<RectTransform>()!;
+            Assert.Equal(60f, settings.AnchoredPosition.Y - privacy.AnchoredPosition.Y, 2);
+        }
+        using var f = new ShellFixture();
+        f.Menu.MenuUp();
+        f.Host.RunFrames(2);
+        Assert.DoesNotContain("FreeMoney", Objects.FindComponents<Button>(includeInactive: true).Select(b => b.Object.Name));
+    }
+
     private static HeadlessHost Menu(Action? seed = null)
     {
         var host = new HeadlessHost();

@@ -61,7 +61,7 @@ public static class MainMenuScene
         mm.newGame = ShellUi.Button(list, "NewGame", MenuManager.NewGameText, 30, 0, 280, 50, mm.NewGameAsked).Object;
         ShellUi.Button(list, "Shop", "Shop", 30, 0, 280, 50, mm.OpenShop);
         ShellUi.Button(list, "Settings", "Settings", 30, 0, 280, 50, mm.OpenSettings);
-        ShellUi.Button(list, "FreeMoney", "Free money", 30, 0, 280, 50, mm.CheckVideo);
+        if (AdsManager.RewardedVideos) ShellUi.Button(list, "FreeMoney", "Free money", 30, 0, 280, 50, mm.CheckVideo);
         ShellUi.Button(list, "Privacy", "Privacy", 30, 0, 280, 50, mm.OpenPrivacy);
         ShellUi.Button(list, "Quit", "Quit", 30, 0, 280, 50, mm.Exit);
         ShellUi.Navigator(column, list.GetComponentsInChildren<Button>(true));

@@ -42,7 +42,7 @@ internal static class PauseMenu
         menu.shopButton = ShellUi.Button(list, "Shop", "Shop", 20, 0, 260, 46, menu.OpenShop).Object;
         ShellUi.Button(list, "Settings", "Settings", 20, 0, 260, 46, menu.OpenSettings);
         ShellUi.Button(list, "Controls", "Controls", 20, 0, 260, 46, menu.OpenControls);
-        ShellUi.Button(list, "FreeMoney", "Free money", 20, 0, 260, 46, menu.CheckVideo);
+        if (AdsManager.RewardedVideos) ShellUi.Button(list, "FreeMoney", "Free money", 20, 0, 260, 46, menu.CheckVideo);
         ShellUi.Button(list, "MainMenu", "Main menu", 20, 0, 260, 46, () => menu.OpenExitMenu(false));
         ShellUi.Button(list, "Exit", "Quit game", 20, 0, 260, 46, () => menu.OpenExitMenu(true));
         ShellUi.Navigator(column, list.GetComponentsInChildren<Button>(true));
@@ -57,13 +57,13 @@ internal static class PauseMenu
         return menu;
     }
 
-    /// <summary>Pause, shop and free money on the playing screen, top left.</summary>
+    /// <summary>Pause, shop and (with rewarded videos) free money on the playing screen, top left.</summary>
     private static void PlayingButtons(SceneObject canvas, GameMenu menu)
     {
         var bar = ShellUi.Element(canvas, "PlayingButtons", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(220, 52)).Object;
         ShellUi.Button(bar, "Pause", "II", 0, 0, 52, 52, menu.MenuUp, 24);
         menu.shopIcon = ShellUi.Button(bar, "ShopIcon", "Shop", 62, 0, 72, 52, menu.OpenShop, 18).Object;
-        ShellUi.Button(bar, "FreeMoney", "$+", 144, 0, 52, 52, menu.CheckVideo, 20);
+        if (AdsManager.RewardedVideos) ShellUi.Button(bar, "FreeMoney", "$+", 144, 0, 52, 52, menu.CheckVideo, 20);
     }
 
     private static SceneObject Page(SceneObject root, string name, string title, GameMenu menu, Vector2 size)

@@ -81,10 +81,9 @@ public sealed class DeviceInput : IInputSource
             frame.ScrollDelta += _scripted.ScrollDelta;
         }
 
-        // The pointer's capture follows this frame's Escape and F1, from the keyboard or a script, before any
-        // motion is read: once freed, the pointer no longer turns the camera.
-        MouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f, HostKeyPressed(frame, Key.Escape), HostKeyPressed(frame, Key.F1),
-            _clicked[(int)Runtime.MouseButton.Left]);
+        // The pointer's capture follows this frame's F1, from the keyboard or a script, before any motion is read:
+        // once freed, the pointer no longer turns the camera.
+        MouseLook.Update(Runtime.Input.CursorLockWanted && Clock.TimeScale > 0f, HostKeyPressed(frame, Key.F1), _clicked[(int)Runtime.MouseButton.Left]);
         // After the capture is settled: the click that took the pointer back neither holds nor taps the left button.
         var left = (int)Runtime.MouseButton.Left;
         frame.MouseDown[left] = MouseLook.LeftButtonUsable && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);

@@ -250,6 +250,8 @@ public static class StorySetup
         story.firstDialoge ??= StoryDialogues.First;
         if (story.inTire.Length == 0) story.inTire = new Dialoge?[] { StoryDialogues.RangeRules, StoryDialogues.RangeResult };
         story.pos_veh_mis_0 ??= scene.FindByName(CityPlaces.PosVehMis0)?.Transform;
+        // The player's own car, placed by the opening and at every load: the drivable templates exist by now.
+        story.veh_mis_0 ??= scene.FindByName(Vehicles.VehicleTemplates.RootName)?.Transform.Find(Vehicles.VehicleTemplates.TemplateName(CarStyle.PlayerCar))?.Object;
         story.mis1Obj ??= Root(scene, "mis1Obj");
         story.airlaner ??= StorySounds.Airliner;
         if (story.cinema == null && CityScene.Current != null) story.cinema = Cinema.Build(CityScene.Current, story.mis1Obj);

@@ -53,6 +53,24 @@ public sealed class CityStoryTests
     }
 
     [Fact]
+    public void After_the_opening_the_players_own_car_stands_by_and_a_load_keeps_that_one()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        SceneCatalog.RegisterAll();
+        host.LoadScene(SceneCatalog.CityIndex);
+        host.RunFrames(3);
+        host.Input.Press(Key.Space);
+        Assert.True(host.RunUntil(() => DialogeSystem.inst!.IsOpen, 600), "Andy's call never came");
+        var pm = PlayerManager.inst!;
+        var story = Progress.inst!;
+        Assert.NotNull(story.veh_mis_0);
+        Assert.True(Objects.Exists(pm.ourCar), "no car of the player's own");
+        Assert.True(Vector3.Distance(pm.ourCar!.Transform.Position, story.pos_veh_mis_0!.Position) < 1.5f);
+        Assert.True(Vector3.Distance(pm.ourCar.Transform.Position, GameManager.instance!.player!.Position) < 15f);
+        Assert.Single(Objects.FindComponents<AIVehicle>(), v => v.Object.Name.StartsWith(story.veh_mis_0!.Name, StringComparison.Ordinal) && v.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Escape_in_Andys_first_call_skips_the_call_only_and_with_the_menu_over_it_closes_the_menu_only()
     {
         using var host = new HeadlessHost(1f / 60f);

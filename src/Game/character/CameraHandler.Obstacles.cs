@@ -48,7 +48,8 @@ public sealed partial class CameraHandler
         var share = arm > 1e-3f ? camObst.LocalPosition.Z / arm : 0f;
         var toHead = target.Position + new Vector3(0f, HeadHeight, 0f) - camObst.Position;
         var length = toHead.Length();
-        if (share > CloseUpFromPull && length > 1e-3f)
+        // Never while aiming: the shots go along the rig's heading, and the crosshair must stay on it.
+        if (share > CloseUpFromPull && length > 1e-3f && !isAiming.value && !isScope.value)
         {
             var look = Quaternion.Inverse(camObst.Rotation) * Rotations.LookRotation(toHead / length);
             want = Rotations.Slerp(Quaternion.Identity, look, (share - CloseUpFromPull) / (1f - CloseUpFromPull));

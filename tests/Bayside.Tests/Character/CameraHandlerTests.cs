@@ -109,6 +109,14 @@ public sealed class CameraHandlerTests
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toHead), lens.Forward), -1f, 1f)) * Maths.Rad2Deg;
         Assert.True(off < f.Camera.mainCamera.FieldOfView * 0.5f - 5f, "head " + off + " degrees off the view's centre, " + toHead.Length() + " m from the lens");
 
+        // Aiming, the lens keeps the rig's heading: the crosshair shows where the shots go.
+        f.Equip(1);
+        f.Keys.HoldMouse(MouseButton.Right);
+        f.Host.RunSeconds(1f);
+        Assert.True(f.Camera.isAiming.value);
+        Assert.True(Vector3.Dot(lens.Forward, f.Camera.camObst!.Forward) > 0.999f);
+        f.Keys.ReleaseMouse(MouseButton.Right);
+
         // Clear again: the lens looks along the rig once more.
         Objects.Destroy(Objects.Find("Trunk"));
         f.Host.RunSeconds(2f);

@@ -33,28 +33,44 @@ public sealed partial class CameraHandler
     }
 
     /// <summary>
-    /// Past this share of the arm pulled in, the lens starts turning from the rig's heading toward the player's
-    /// head: pressed against a tree or a pole between them, the player would otherwise be right under the lens
-    /// and out of the picture.
+    /// Past this share of the arm pulled in, the lens rises and turns from the rig's heading toward the player's
+    /// head: pressed against a tree, a pole or a wall between them, the player would otherwise be right under the
+    /// lens and out of the picture.
     /// </summary>
     public const float CloseUpFromPull = 0.5f;
+
+    /// <summary>How far the lens rises over the player at the closest pull (less under a ceiling).</summary>
+    public const float CloseUpLift = 1.2f;
 
     private void TurnLensToPlayer()
     {
         if (mainCamera == null || camObst == null || camTrans == null || target == null) return;
         var lens = mainCamera.Transform;
         var want = Quaternion.Identity;
+        var lift = 0f;
         var arm = MathF.Abs(camTrans.LocalPosition.Z);
         var share = arm > 1e-3f ? camObst.LocalPosition.Z / arm : 0f;
-        var toHead = target.Position + new Vector3(0f, HeadHeight, 0f) - camObst.Position;
-        var length = toHead.Length();
+        var head = target.Position + new Vector3(0f, HeadHeight, 0f);
         // Never while aiming: the shots go along the rig's heading, and the crosshair must stay on it.
-        if (share > CloseUpFromPull && length > 1e-3f && !isAiming.value && !isScope.value)
+        if (share > CloseUpFromPull && !isAiming.value && !isScope.value)
         {
-            var look = Quaternion.Inverse(camObst.Rotation) * Rotations.LookRotation(toHead / length);
-            want = Rotations.Slerp(Quaternion.Identity, look, (share - CloseUpFromPull) / (1f - CloseUpFromPull));
+            var k = Maths.Clamp01((share - CloseUpFromPull) / (1f - CloseUpFromPull));
+            var room = CloseUpLift;
+            if (Physics.Raycast(head, Rotations.Up, out var ceiling, CloseUpLift + 0.5f, ObstacleMask, QueryTriggers.Ignore))
+                room = MathF.Max(0f, ceiling.Distance - 0.5f);
+            lift = k * MathF.Min(CloseUpLift, room);
+            var toHead = head - (camObst.Position + Rotations.Up * lift);
+            var length = toHead.Length();
+            if (length > 1e-3f)
+            {
+                var look = Quaternion.Inverse(camObst.Rotation) * Rotations.LookRotation(toHead / length);
+                want = Rotations.Slerp(Quaternion.Identity, look, k);
+            }
         }
-        lens.LocalRotation = Rotations.Slerp(lens.LocalRotation, want, Clock.Delta * 8f);
+        var rate = Clock.Delta * 8f;
+        lens.LocalRotation = Rotations.Slerp(lens.LocalRotation, want, rate);
+        var wantPosition = Vector3.Transform(Rotations.Up * lift, Quaternion.Inverse(camObst.Rotation));
+        lens.LocalPosition = Maths.Lerp(lens.LocalPosition, wantPosition, rate);
     }
 
     /// <summary>

@@ -108,6 +108,8 @@ public sealed class CameraHandlerTests
         var toHead = head - lens.Position;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toHead), lens.Forward), -1f, 1f)) * Maths.Rad2Deg;
         Assert.True(off < f.Camera.mainCamera.FieldOfView * 0.5f - 5f, "head " + off + " degrees off the view's centre, " + toHead.Length() + " m from the lens");
+        // Far enough off to show more than the top of the head.
+        Assert.True(toHead.Length() > 0.9f, "the lens is " + toHead.Length() + " m from the head");
 
         // Aiming, the lens keeps the rig's heading: the crosshair shows where the shots go.
         f.Equip(1);
@@ -121,6 +123,7 @@ public sealed class CameraHandlerTests
         Objects.Destroy(Objects.Find("Trunk"));
         f.Host.RunSeconds(2f);
         Assert.True(Vector3.Dot(lens.Forward, f.Camera.Transform.Forward) > 0.999f);
+        Assert.True(lens.LocalPosition.Length() < 0.01f);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Bayside.Game;
 /// <summary>
 /// Keyboard and gamepad use of a menu page: up and down (arrows, W/S, the left stick) move a highlight over
 /// its controls, Enter, Space or the gamepad's A presses a button or flips a switch, left and right move a
-/// slider or a drop-down. Only the page opened last listens, so a confirmation over a menu takes the keys.
+/// slider or a drop-down. The highlight also goes to a control the mouse pointer moves onto, so keys and mouse
+/// agree on what Enter would press. Only the page opened last listens, so a confirmation over a menu takes the keys.
 /// </summary>
 public sealed class MenuNavigator : Component
 {
@@ -32,7 +33,11 @@ public sealed class MenuNavigator : Component
         Move(1);
         // The key that opened the page must not also press its first control.
         openedAt = Clock.FrameCount;
+        // A pointer resting where the page opens does not take the highlight; one that moves there does.
+        lastPointer = Input.MousePosition;
     }
+
+    private Vector2 lastPointer;
 
     private long openedAt = -1;
 
@@ -45,6 +50,7 @@ public sealed class MenuNavigator : Component
         if (!OnTop || KeyRebinder.Listening || Clock.FrameCount == openedAt) return;
         // Nothing chosen yet (the controls went live after the page), or the chosen one was hidden.
         if (Selected is not { } s || !Usable(s)) Move(1);
+        FollowPointer();
         var v = Step(VirtualInput.GetAxis("Vertical"), ref stickHeld);
         if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.W) || v > 0) Move(-1);
         else if (Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.S) || v < 0) Move(1);
@@ -53,6 +59,24 @@ public sealed class MenuNavigator : Component
         else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D) || h > 0) Adjust(1);
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.F)) Press();
         Place();
+    }
+
+    /// <summary>The pointer moved onto one of the page's controls (or something drawn in it): that one is highlighted.</summary>
+    private void FollowPointer()
+    {
+        var p = Input.MousePosition;
+        var moved = p != lastPointer;
+        lastPointer = p;
+        if (!moved || !UiSystem.MouseEnabled) return;
+        for (var t = UiSystem.HitTest(p)?.Transform; t != null; t = t.Parent)
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (items[i].Transform != t || !Usable(items[i])) continue;
+                selected = i;
+                return;
+            }
+        }
     }
 
     /// <summary>A stick's push as one step now and then: at once, then every 0.25 s while held.</summary>

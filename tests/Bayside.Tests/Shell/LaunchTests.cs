@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayside.Content;
 using Bayside.Game;
 using Bayside.Runtime;
@@ -102,6 +103,37 @@ public sealed class LaunchTests
         f.Menu.MenuUp();
         f.Host.RunFrames(2);
         Assert.DoesNotContain("FreeMoney", Objects.FindComponents<Button>(includeInactive: true).Select(b => b.Object.Name));
+    }
+
+    [Fact]
+    public void The_highlight_goes_where_the_mouse_moves_and_the_keys_go_on_from_there()
+    {
+        using var host = Menu();
+        var nav = Objects.FindComponents<MenuNavigator>().Single(n => n.items.Any(i => i.Object.Name == "Settings"));
+        var first = nav.Selected;
+        Assert.NotNull(first);
+        Button Named(string name) => (Button)nav.items.Single(i => i.Object.Name == name);
+
+        void PointAt(string name)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            Named(name).GetComponent<RectTransform>()!.GetScreenCorners(corners);
+            var centre = (corners[0] + corners[2]) * 0.5f;
+            host.Input.PointAt(centre.X, Runtime.Input.ScreenSize.Y - centre.Y);
+        }
+
+        PointAt("Settings");
+        host.RunFrames(2);
+        Assert.Same(Named("Settings"), nav.Selected);
+        host.Input.Press(Key.DownArrow);
+        host.RunFrame();
+        Assert.Same(Named("Privacy"), nav.Selected);
+        // The pointer resting on Settings does not take the highlight back.
+        host.RunFrames(3);
+        Assert.Same(Named("Privacy"), nav.Selected);
+        PointAt("Shop");
+        host.RunFrames(2);
+        Assert.Same(Named("Shop"), nav.Selected);
     }
 
     private static HeadlessHost Menu(Action? seed = null)

@@ -40,6 +40,9 @@ public sealed class MergedParts : Component
 
     private int _poseEvery = 1;
 
+    /// <summary>Whether <paramref name="frame"/> is one of this mesh's turns to be posed while it stays shown.</summary>
+    internal bool TurnAt(long frame) => (frame + _phase) % _poseEvery == 0;
+
     /// <summary>The parts: each source's bone and current mesh, and the lighter mesh drawn for it here.</summary>
     public void SetParts(MeshRenderer[] sources, Func<Mesh, Mesh?> lighter)
     {

@@ -160,14 +160,16 @@ public sealed class LodGroup : Component
     /// <summary>
     /// Whether what is drawn now needs the bones posed on <paramref name="frame"/>: every frame for a level drawn
     /// from the bones themselves or while a merged stand-in throws its shadow, a merged level on its own turns
-    /// (so its mesh is posed from the bones' pose of the same frame), and now and then beyond the last level.
+    /// while it is in sight (so its mesh is posed from the bones' pose of the same frame), now and then beyond
+    /// the last level. A merged mesh that comes into sight on a frame its bones held asks them for that frame's
+    /// pose before it is posed.
     /// </summary>
     internal bool PoseDue(long frame)
     {
         if (_levels.Length == 0 || ShadowStandsIn) return true;
         if (Level >= _levels.Length) return (frame + _phase) % HiddenPoseEvery == 0;
         var merged = _merges[Level];
-        return merged == null || merged.TurnAt(frame);
+        return merged == null || (merged.TurnAt(frame) && merged.SeenOnLastTurn);
     }
 
     // The cameras of this frame's choice: eye, distance scale, layers.

@@ -61,6 +61,7 @@ public sealed class PoseRateTests : IDisposable
     // Where the body stands, whether it must be posed every frame, and how many of 20 frames pose its bones.
     [InlineData(5f, false, 20)]    // near: drawn from the bones themselves
     [InlineData(30f, false, 10)]   // the merged mesh's turns, every other frame
+    [InlineData(-30f, false, 5)]   // behind the camera: nothing shows the bones, one frame in four
     [InlineData(80f, false, 5)]    // beyond the last level: one frame in four
     [InlineData(80f, true, 20)]    // asked to follow every frame, however far
     public void Bones_are_posed_as_often_as_what_is_drawn_needs_and_the_passes_run_every_frame(float distance, bool everyFrame, int posed)
@@ -146,6 +147,32 @@ public sealed class PoseRateTests : IDisposable
         _host.RunFrame();
         Assert.True(far.anim.PosedLastTick);
         Assert.True(Degrees(Arm(near.anim), Arm(far.anim)) < 0.01f);
+    }
+
+    [Fact]
+    public void A_body_that_comes_into_sight_shows_the_current_pose_on_its_first_frame_in_sight()
+    {
+        Rig near = null!, far = null!;
+        Camera cam = null!;
+        _host.LoadScene("rate", _ =>
+        {
+            near = Body(new Vector3(0, 0, 5));
+            far = Body(new Vector3(2, 0, -30));
+            cam = new SceneObject("Cam").AddComponent<Camera>();
+        });
+        _host.RunFrames(9);
+        var mergedObject = far.anim.Transform.Find("Merged")!.Object;
+        var merged = mergedObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var parts = mergedObject.GetComponent<MergedParts>()!;
+        // Out of sight the bones are posed one frame in four: just after one, up to the frame before the
+        // merged mesh's next turn, then the camera turns round to it.
+        while (!far.anim.PosedLastTick) _host.RunFrame();
+        if (!parts.TurnAt(Clock.FrameCount + 1)) _host.RunFrame();
+        var version = merged.Version;
+        cam.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        _host.RunFrame();
+        Assert.NotEqual(version, merged.Version);
+        Assert.True(Degrees(Arm(near.anim), Arm(far.anim)) < 0.01f, "the merged body coming into sight was posed from an old pose");
     }
 
     [Fact]

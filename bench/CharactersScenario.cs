@@ -208,6 +208,7 @@ public static class CharactersScenario
     private static void Measure(HeadlessHost host, int warmup, int measured, BenchResult into, Action<int> script)
     {
         var sw = new Stopwatch();
+        var poses = 0L;
         for (var f = 0; f < warmup + measured; f++)
         {
             script(f);
@@ -226,6 +227,9 @@ public static class CharactersScenario
             if (bytes > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine(into.Name + " frame " + f + " allocated " + bytes);
             into.Add(sw.Elapsed.TotalMilliseconds, bytes);
             into.AddCpu(cpu);
+            poses += AnimationSystem.PosesLastFrame;
         }
+        // Bodies far off hold their bones' pose between their turns: how many were posed in an average frame.
+        into.Figure("poses_per_frame", Math.Round((double)poses / measured, 1));
     }
 }

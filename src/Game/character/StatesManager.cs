@@ -221,6 +221,8 @@ public sealed partial class StatesManager : Component
         if (anim == null) return;
         anim.Enabled = true;
         anim.ApplyRootMotion = false;
+        // The player's limbs are read exactly wherever the camera is; others are posed as often as they are drawn.
+        anim.PoseEveryFrame = !isAI;
     }
 
     /// <summary>Every body under the model but the root's becomes an inert kinematic trigger on the ragdoll layer.</summary>

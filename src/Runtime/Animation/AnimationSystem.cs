@@ -1,8 +1,9 @@
 namespace Bayside.Runtime;
 
 /// <summary>
-/// Poses every active animator once a frame, after the frame's routines resumed: state machines and events,
-/// the pose, the pose pass, the IK pass and the IK solve. Each animator advances by game or real time.
+/// Runs every active animator once a frame, after the frame's routines resumed: state machines and events,
+/// the pose, the pose pass, the IK pass and the IK solve (a body drawn far off holds its bones' pose between
+/// its turns; see <see cref="Animator.PoseEveryFrame"/>). Each animator advances by game or real time.
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
@@ -11,8 +12,13 @@ public sealed class AnimationSystem : EngineSystem
 
     public override int Order => 100;
 
-    /// <summary>Animators posed each frame.</summary>
+    /// <summary>Animators run each frame.</summary>
     public static int ActiveCount => Active.Count;
+
+    /// <summary>How many animators posed their bones this frame (the others held the last pose: far bodies between their turns).</summary>
+    public static int PosesLastFrame { get; private set; }
+
+    internal static int PosesThisFrame;
 
     internal static void Register(Animator a)
     {
@@ -25,6 +31,7 @@ public sealed class AnimationSystem : EngineSystem
     {
         Scratch.Clear();
         Scratch.AddRange(Active);
+        PosesThisFrame = 0;
         var unscaled = Clock.UnscaledDelta;
         for (var i = 0; i < Scratch.Count; i++)
         {
@@ -40,6 +47,7 @@ public sealed class AnimationSystem : EngineSystem
             }
         }
         Scratch.Clear();
+        PosesLastFrame = PosesThisFrame;
     }
 
     protected internal override void OnReset()

@@ -14,6 +14,11 @@ public sealed partial class Animator
         public IKGoalState[] goals = new IKGoalState[4];
         public Vector3 lookPosition;
         public float lookWeight, lookBody, lookHead = 1f, lookEyes, lookClamp = 0.5f;
+
+        // The goals of a frame whose pose was held, for a pose made later in the same frame.
+        public IKGoalState[] heldGoals = new IKGoalState[4];
+        public Vector3 heldLookPosition;
+        public float heldLookWeight, heldLookBody, heldLookHead, heldLookEyes, heldLookClamp;
     }
 
     private IKRig? _ik;
@@ -79,19 +84,23 @@ public sealed partial class Animator
 
     /// <summary>
     /// Aims the goal at a transform's position and rotation with one weight for both. The transform is read
-    /// when the goal is solved, so a grip on a weapon in the right hand is read after the right hand moved.
+    /// only when the goal is solved, so a grip on a weapon in the right hand is read after the right hand
+    /// moved (and not at all on a frame whose pose is held).
     /// </summary>
     public void SetIKGoal(IKGoal goal, Transform target, float weight)
     {
         if (Goal(goal) is not { } g) return;
         ref var s = ref g.goals[(int)goal];
         s.source = target;
-        s.position = target.Position;
-        s.rotation = target.Rotation;
         s.positionWeight = s.rotationWeight = Maths.Clamp01(weight);
     }
 
-    public Vector3 GetIKPosition(IKGoal goal) => Goal(goal) is { } g ? g.goals[(int)goal].position : Vector3.Zero;
+    public Vector3 GetIKPosition(IKGoal goal)
+    {
+        if (Goal(goal) is not { } g) return Vector3.Zero;
+        ref var s = ref g.goals[(int)goal];
+        return s.source is { } src && Objects.Exists(src) ? src.Position : s.position;
+    }
 
     public float GetIKPositionWeight(IKGoal goal) => Goal(goal) is { } g ? g.goals[(int)goal].positionWeight : 0f;
 
@@ -133,7 +142,12 @@ public sealed partial class Animator
         SolveGoal(rig, IKGoal.LeftHand);
         SolveGoal(rig, IKGoal.LeftFoot);
         SolveGoal(rig, IKGoal.RightFoot);
-        // Goals hold for one update: the IK pass sets them again every frame.
+        ClearGoals(rig);
+    }
+
+    // Goals hold for one update: the IK pass sets them again every frame.
+    private static void ClearGoals(IKRig rig)
+    {
         for (var i = 0; i < rig.goals.Length; i++)
         {
             rig.goals[i].positionWeight = 0f;
@@ -143,13 +157,44 @@ public sealed partial class Animator
         rig.lookWeight = 0f;
     }
 
+    /// <summary>On a frame whose pose is held: keeps this frame's goals aside and clears them as a solve would.</summary>
+    private void HoldGoals()
+    {
+        var rig = _ik;
+        if (rig == null) return;
+        Array.Copy(rig.goals, rig.heldGoals, rig.goals.Length);
+        rig.heldLookPosition = rig.lookPosition;
+        rig.heldLookWeight = rig.lookWeight;
+        rig.heldLookBody = rig.lookBody;
+        rig.heldLookHead = rig.lookHead;
+        rig.heldLookEyes = rig.lookEyes;
+        rig.heldLookClamp = rig.lookClamp;
+        ClearGoals(rig);
+    }
+
+    /// <summary>Puts the goals kept by <see cref="HoldGoals"/> back for a late solve (what a goal set since then said is lost, as after a solve).</summary>
+    private void RestoreHeldGoals()
+    {
+        var rig = _ik;
+        if (rig == null) return;
+        Array.Copy(rig.heldGoals, rig.goals, rig.goals.Length);
+        rig.lookPosition = rig.heldLookPosition;
+        rig.lookWeight = rig.heldLookWeight;
+        rig.lookBody = rig.heldLookBody;
+        rig.lookHead = rig.heldLookHead;
+        rig.lookEyes = rig.heldLookEyes;
+        rig.lookClamp = rig.heldLookClamp;
+    }
+
     private static void SolveGoal(IKRig rig, IKGoal goal)
     {
         ref var g = ref rig.goals[(int)goal];
         var chain = rig.chains[(int)goal];
         if (chain == null || (g.positionWeight <= 0f && g.rotationWeight <= 0f)) return;
-        if (g.source is { } src && Objects.Exists(src))
+        if (g.source is { } src)
         {
+            // A target that went away since it was set: nothing to reach for this time.
+            if (!Objects.Exists(src)) return;
             g.position = src.Position;
             g.rotation = src.Rotation;
         }

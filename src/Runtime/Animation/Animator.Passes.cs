@@ -4,14 +4,13 @@ public sealed partial class Animator
 {
     private List<IAnimatorPosePass> _posePasses = new();
     private List<IAnimatorIKPass> _ikPasses = new();
-    private List<IAnimatorPosePass> _posePassesCopy = new();
-    private List<IAnimatorIKPass> _ikPassesCopy = new();
     private int _passCount = -1;
 
     /// <summary>Pose pass on the object's components, then the IK pass once per layer that has it on.</summary>
     private void RunPasses()
     {
         // Components come and go (the character's hook is added by code): re-list them when the count changes.
+        // The lists are only re-made here, so a pass that adds or removes a component does not disturb the loop.
         if (_passCount != Object.ComponentCount)
         {
             _passCount = Object.ComponentCount;
@@ -20,33 +19,26 @@ public sealed partial class Animator
             Object.GetComponents(_posePasses);
             Object.GetComponents(_ikPasses);
         }
-        if (_posePasses.Count > 0)
+        for (var i = 0; i < _posePasses.Count; i++)
         {
-            _posePassesCopy.Clear();
-            _posePassesCopy.AddRange(_posePasses);
-            for (var i = 0; i < _posePassesCopy.Count; i++)
+            var pass = _posePasses[i];
+            if (pass is Component { IsActiveAndEnabled: false }) continue;
+            try
             {
-                var pass = _posePassesCopy[i];
-                if (pass is Component { IsActiveAndEnabled: false }) continue;
-                try
-                {
-                    pass.OnAnimatorPose();
-                }
-                catch (Exception e)
-                {
-                    Lifecycle.ReportFailure(pass as Component, "OnAnimatorPose", e);
-                }
+                pass.OnAnimatorPose();
+            }
+            catch (Exception e)
+            {
+                Lifecycle.ReportFailure(pass as Component, "OnAnimatorPose", e);
             }
         }
         if (_ikPasses.Count == 0) return;
-        _ikPassesCopy.Clear();
-        _ikPassesCopy.AddRange(_ikPasses);
         for (var l = 0; l < _layers.Length; l++)
         {
             if (!_layers[l].layer.IKPass) continue;
-            for (var i = 0; i < _ikPassesCopy.Count; i++)
+            for (var i = 0; i < _ikPasses.Count; i++)
             {
-                var pass = _ikPassesCopy[i];
+                var pass = _ikPasses[i];
                 if (pass is Component { IsActiveAndEnabled: false }) continue;
                 try
                 {

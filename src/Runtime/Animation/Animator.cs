@@ -94,14 +94,15 @@ public sealed partial class Animator : Component
         _binding = null;
         _skeleton = null;
         _bones = Array.Empty<Transform>();
+        _lod = null;
+        _posedFrame = -1;
+        _heldFrame = -1;
         _pose = null;
         _ik = null;
         _propertySlots = null;
         _passCount = -1;
         _posePasses = new List<IAnimatorPosePass>();
         _ikPasses = new List<IAnimatorIKPass>();
-        _posePassesCopy = new List<IAnimatorPosePass>();
-        _ikPassesCopy = new List<IAnimatorIKPass>();
     }
 
     private void Unbind()
@@ -132,6 +133,7 @@ public sealed partial class Animator : Component
         for (var l = 0; l < _layers.Length; l++) _layers[l] = new LayerPlayback(_controller.Layers[l], maxClips);
         BindPose();
         BindProperties();
+        BindRate();
         _bound = true;
         ResetStates();
     }
@@ -158,11 +160,25 @@ public sealed partial class Animator : Component
         deltaTime *= Speed;
         for (var l = 0; l < _layers.Length; l++) UpdateLayer(_layers[l], deltaTime);
         if (!IsActiveAndEnabled) return;
-        EvaluatePose();
+        var frame = Clock.FrameCount;
+        var pose = PoseDue(frame);
+        if (pose) EvaluatePose();
         ApplyProperties();
+        // The passes run on held frames too: what they keep (an aim pivot turning, weights easing in) moves on
+        // at the same pace whatever the level drawn.
         RunPasses();
-        SolveIK();
-        _skeleton?.RefreshBounds();
+        if (pose)
+        {
+            SolveIK();
+            _posedFrame = frame;
+        }
+        else
+        {
+            HoldGoals();
+            _heldFrame = frame;
+        }
+        PosedLastTick = pose;
+        if (pose) AnimationSystem.PosesThisFrame++;
     }
 
     private static Vector3 Forward(Quaternion q) => Vector3.Transform(Rotations.Forward, q);

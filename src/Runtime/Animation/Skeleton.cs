@@ -4,8 +4,8 @@ namespace Bayside.Runtime;
 
 /// <summary>
 /// The bones of a model (scene objects under it) with their humanoid meanings. Clips bind to bones by name;
-/// IK and game code find bones by <see cref="HumanBone"/>. After each pose the animator refreshes
-/// <see cref="WorldBounds"/> for frustum tests.
+/// IK and game code find bones by <see cref="HumanBone"/>. <see cref="WorldBounds"/> is measured from the
+/// bones when read, so a pose nobody asks the box of costs no walk over the bones.
 /// </summary>
 public sealed class Skeleton : Component
 {
@@ -20,7 +20,8 @@ public sealed class Skeleton : Component
 
     public static readonly int HumanBoneCount = Enum.GetValues<HumanBone>().Length;
 
-    public Bounds WorldBounds { get; private set; }
+    /// <summary>Box around the bones as they stand now, padded.</summary>
+    public Bounds WorldBounds => ComputeWorldBounds();
 
     public int BoneCount => bones.Length;
 
@@ -55,8 +56,4 @@ public sealed class Skeleton : Component
         var pad = new Vector3(boundsPadding);
         return Bounds.FromMinMax(min - pad, max + pad);
     }
-
-    internal void RefreshBounds() => WorldBounds = ComputeWorldBounds();
-
-    protected override void OnActivated() => RefreshBounds();
 }

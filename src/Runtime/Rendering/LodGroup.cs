@@ -99,7 +99,10 @@ public sealed class LodGroup : Component
     /// <summary>Picks the level for <paramref name="scaledDistance"/> (see <see cref="ScaledDistance"/>) and poses its merged mesh when due.</summary>
     public void Choose(float scaledDistance)
     {
+        var before = Level;
         Level = SelectLevel(Level, scaledDistance, _ends, Hysteresis);
+        // A level just switched to is drawn from this frame's pose, even where the bones' animation held one.
+        if (Level != before) Animated?.CatchUp();
         if (Level < _merges.Length) _merges[Level]?.PoseIfDue();
         // The stand-in's shadow lies next to the full body near the camera: it follows every frame.
         if (ShadowStandsIn) _merges[ShadowLevel]?.PoseEveryFrame();
@@ -145,6 +148,30 @@ public sealed class LodGroup : Component
         }
     }
 
+    /// <summary>Beyond the last level nothing shows the bones: they are posed on one frame in this many.</summary>
+    public const int HiddenPoseEvery = 4;
+
+    private static int _groups;
+    private int _phase = _groups++;
+
+    /// <summary>The animator that poses this group's bones; it asks <see cref="PoseDue"/> each frame.</summary>
+    internal Animator? Animated { get; set; }
+
+    /// <summary>
+    /// Whether what is drawn now needs the bones posed on <paramref name="frame"/>: every frame for a level drawn
+    /// from the bones themselves or while a merged stand-in throws its shadow, a merged level on its own turns
+    /// while it is in sight (so its mesh is posed from the bones' pose of the same frame), now and then beyond
+    /// the last level. A merged mesh that comes into sight on a frame its bones held asks them for that frame's
+    /// pose before it is posed.
+    /// </summary>
+    internal bool PoseDue(long frame)
+    {
+        if (_levels.Length == 0 || ShadowStandsIn) return true;
+        if (Level >= _levels.Length) return (frame + _phase) % HiddenPoseEvery == 0;
+        var merged = _merges[Level];
+        return merged == null || (merged.TurnAt(frame) && merged.SeenOnLastTurn);
+    }
+
     // The cameras of this frame's choice: eye, distance scale, layers.
     private static Vector3[] _eyes = new Vector3[4];
     private static float[] _scales = new float[4];
@@ -155,7 +182,13 @@ public sealed class LodGroup : Component
     protected override void OnDeactivated() => Active.Remove(this);
 
     // The cloner maps the copy's levels, merges and renderers' back references onto the copy.
-    internal override void ResetCopyState() => Level = 0;
+    internal override void ResetCopyState()
+    {
+        Level = 0;
+        // The copy's animator makes itself known when it binds.
+        Animated = null;
+        _phase = _groups++;
+    }
 
     internal static void Reset() => Active.Clear();
 }

@@ -40,6 +40,9 @@ public sealed class MergedParts : Component
 
     private int _poseEvery = 1;
 
+    /// <summary>Whether <paramref name="frame"/> is one of this mesh's turns to be posed while it stays shown.</summary>
+    internal bool TurnAt(long frame) => (frame + _phase) % _poseEvery == 0;
+
     /// <summary>The parts: each source's bone and current mesh, and the lighter mesh drawn for it here.</summary>
     public void SetParts(MeshRenderer[] sources, Func<Mesh, Mesh?> lighter)
     {
@@ -62,9 +65,13 @@ public sealed class MergedParts : Component
         var justShown = _shownFrame != frame - 1;
         _shownFrame = frame;
         if (!justShown && (frame + _phase) % PoseEvery != 0) return;
-        if (!justShown && RenderSystem.Sight is { } sight && _renderer != null && !sight.SeesNear(_renderer.WorldBounds, Object.Layer, ShadowMargin)) return;
+        SeenOnLastTurn = justShown || RenderSystem.Sight is not { } sight || _renderer == null || sight.SeesNear(_renderer.WorldBounds, Object.Layer, ShadowMargin);
+        if (!SeenOnLastTurn) return;
         Pose();
     }
+
+    /// <summary>Whether it (or its shadow) was near a view when its turn last came: its bones need no pose for it while it is not.</summary>
+    internal bool SeenOnLastTurn { get; private set; } = true;
 
     /// <summary>Poses it this frame (it throws a shadow beside a nearer level), unless it and its shadow are out of every view.</summary>
     public void PoseEveryFrame()
@@ -96,6 +103,8 @@ public sealed class MergedParts : Component
     {
         _renderer ??= GetComponent<MeshRenderer>();
         if (_renderer == null || _sources.Length == 0) return;
+        // Bones that held an earlier pose this frame (nothing showed them) take this frame's first.
+        _renderer.Lod?.Animated?.CatchUp();
         Refresh();
         var mesh = _mesh!;
         // Where the parts stand against this object: it is drawn at its own (perhaps interpolated) pose, and
@@ -160,6 +169,7 @@ public sealed class MergedParts : Component
         _renderer = null;
         _phase = _instances++;
         _shownFrame = -10;
+        SeenOnLastTurn = true;
         _from = new Mesh?[_sources.Length];
         _parts = new Mesh?[_sources.Length];
         Refresh();

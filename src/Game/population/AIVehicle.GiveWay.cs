@@ -101,12 +101,25 @@ public sealed partial class AIVehicle
     private bool Crosses(AIVehicle other)
     {
         var same = Vector2.Dot(_wayIn, other._wayIn);
-        // From this car's own way in: ahead of it, which its rays look after.
-        if (same > 0.7f) return false;
+        // From this car's own way in: ahead of it, which its rays look after, unless it turns: once it is
+        // round at an angle the rays run past its tail, so the car waits until it has pulled clear.
+        if (same > 0.7f) return other._turnPath && TooClose(other);
         // From straight ahead: only a left turn cuts across the other's path.
         if (same < -0.7f) return _turnsLeft || other._turnsLeft;
         // From the side: two cars turning right keep to their own corners.
         return !(_turnsRight && other._turnsRight);
+    }
+
+    /// <summary>Metres between this car's front and a turning car ahead of it from the same way in, below which it waits.</summary>
+    public const float TurnFollowGap = 9f;
+
+    private bool TooClose(AIVehicle ahead)
+    {
+        var front = raycastPoint!.Position;
+        var p = ahead.Transform.Position;
+        var dx = p.X - front.X;
+        var dz = p.Z - front.Z;
+        return dx * dx + dz * dz < TurnFollowGap * TurnFollowGap;
     }
 
     private bool OncomingComing(Vector3 centre, float height)

@@ -235,6 +235,7 @@ public sealed partial class AIVehicle : Component
         _plannedAt = null;
         _claim = null;
         TurnAhead = false;
+        _turnPath = false;
         waysActive = false;
         rb ??= GetComponent<RigidBody>();
     }

@@ -49,12 +49,16 @@ public sealed partial class AIVehicle
         GivingWay = false;
         if (_claim != null && currentNode != _claim && nextNode != _claim) _claim = null;
         if (RearGear || _nextJunction == null || _cachedNext != nextNode || raycastPoint == null || !Objects.Exists(nextNode)) return;
-        if (_claim == nextNode) return;
+        // A turn taken long ago (the car has stood at the mouth since) is taken afresh, with a fresh look.
+        if (_claim == nextNode && Clock.Time - _claimTime < TurnTaken) return;
         var centre = nextNode!.Position;
         var front = raycastPoint.Position;
         var dx = centre.X - front.X;
         var dz = centre.Z - front.Z;
         if (dx * dx + dz * dz > GiveWayFrom * GiveWayFrom) return;
+        // Held at the light or for the player, the car has not taken its turn: it looks when it may go, so
+        // two cars let go by the same green do not both drive in on a turn taken while they stood.
+        if (trafficStop || HeldForPlayer || stop) return;
         if ((_turnsLeft && OncomingComing(centre, front.Y)) || CrossingInside(_nextJunction))
         {
             GivingWay = true;

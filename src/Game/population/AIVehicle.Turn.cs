@@ -28,6 +28,17 @@ public sealed partial class AIVehicle
     private float _rearAxle = -1.3f;
     private float _halfWidth = 0.9f;
     private float _maxSteer = 25f;
+    private float _frontReach = 2.3f;
+
+    /// <summary>Metres from the car's centre to its front (where the rays start); the rear is taken as far behind.</summary>
+    public float FrontReach
+    {
+        get
+        {
+            ReadGeometry();
+            return _frontReach;
+        }
+    }
 
     // The planned turn on the ground plane: the straight in to the arc's start, the arc round its centre, the straight out.
     private bool _turnPath;
@@ -66,6 +77,7 @@ public sealed partial class AIVehicle
     {
         if (_geometryRead) return;
         _geometryRead = true;
+        if (raycastPoint != null) _frontReach = MathF.Max(0.5f, Transform.InverseTransformPoint(raycastPoint.Position).Z);
         var vc = GetComponent<VehicleControl>();
         if (vc == null) return;
         var w = vc.carWheels.wheels;
@@ -202,7 +214,8 @@ public sealed partial class AIVehicle
         var speed = MathF.Abs(vehicleSpeed) / VehicleControl.SpeedUnitsPerMetrePerSecond;
         var look = Maths.Clamp(speed * 0.8f, 3f, 7f);
         // On the way in, a longer look: the swing out of a right turn is taken gently, not as a dart aside.
-        if (_turnAlong < 0f) look = MathF.Max(look, MathF.Min(8f, -_turnAlong));
+        // From a standstill near the arc, a look past its start, so the swing is not a lurch aside at full lock.
+        if (_turnAlong < 0f) look = MathF.Max(look, MathF.Min(8f, 4f * Maths.Clamp(1f - speed / 3f, 0f, 1f) - _turnAlong));
         var aim = PointAlong(MathF.Max(_turnAlong, -50f) + look);
         var local = Transform.InverseTransformPoint(new Vector3(aim.X, Transform.Position.Y, aim.Y));
         var x = local.X;

@@ -62,4 +62,34 @@ public sealed class TightTurnTests
         Assert.True(nearestCentreLine >= 1.1f, $"the car's centre came within {nearestCentreLine:0.0} m of the exit road's centre line");
         Assert.True(Vector3.Distance(waiting.Transform.Position, waitingAt) < 0.1f, "the waiting hatch was not touched");
     }
+
+    [Fact]
+    public void Two_cars_held_long_at_red_at_the_mouth_on_crossing_paths_do_not_both_drive_in_on_green()
+    {
+        using var rig = new TrafficRig(crossStreet: true);
+        // Path A and the east arm only: northbound the car turns right, from the east it turns left, across it.
+        rig.Junctions.SetWay(2, rig.East[0].Transform, 1);
+        rig.Junctions.ways = 2;
+        rig.StopNode.trafficMode = TrafficMode.Stop;
+        rig.East[0].trafficMode = TrafficMode.Stop;
+        // Both stand at their way nodes, the fronts 10 m from the centre, for longer than a turn is held.
+        var north = rig.Car(CarStyle.Sedan, at: rig.StopNode);
+        var west = rig.Car(CarStyle.Sedan, at: rig.East[0]);
+        HandPlacedTraffic.Place(west, rig.East[0], false);
+        rig.Host.RunSeconds(AIVehicle.TurnTaken + 3f);
+        Assert.True(north.trafficStop && west.trafficStop, "both were held at the light");
+        rig.StopNode.trafficMode = TrafficMode.Go;
+        rig.East[0].trafficMode = TrafficMode.Go;
+        var waited = false;
+        var nearest = float.MaxValue;
+        var done = rig.Host.RunUntil(() =>
+        {
+            waited |= north.GivingWay || west.GivingWay;
+            nearest = MathF.Min(nearest, Vector3.Distance(north.Transform.Position, west.Transform.Position));
+            return north.Transform.Position.X > 30f && west.Transform.Position.Z < TrafficRig.JunctionZ - 30f;
+        }, 4000);
+        Assert.True(done, $"both came through (north at {north.Transform.Position}, west at {west.Transform.Position})");
+        Assert.True(waited, "one gave way to the other");
+        Assert.True(nearest > 4f, $"the cars came within {nearest:0.0} m of each other");
+    }
 }

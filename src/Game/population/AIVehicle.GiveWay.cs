@@ -49,12 +49,16 @@ public sealed partial class AIVehicle
         GivingWay = false;
         if (_claim != null && currentNode != _claim && nextNode != _claim) _claim = null;
         if (RearGear || _nextJunction == null || _cachedNext != nextNode || raycastPoint == null || !Objects.Exists(nextNode)) return;
-        if (_claim == nextNode) return;
+        // A turn taken long ago (the car has stood at the mouth since) is taken afresh, with a fresh look.
+        if (_claim == nextNode && Clock.Time - _claimTime < TurnTaken) return;
         var centre = nextNode!.Position;
         var front = raycastPoint.Position;
         var dx = centre.X - front.X;
         var dz = centre.Z - front.Z;
         if (dx * dx + dz * dz > GiveWayFrom * GiveWayFrom) return;
+        // Held at the light or for the player, the car has not taken its turn: it looks when it may go, so
+        // two cars let go by the same green do not both drive in on a turn taken while they stood.
+        if (trafficStop || HeldForPlayer || stop) return;
         if ((_turnsLeft && OncomingComing(centre, front.Y)) || CrossingInside(_nextJunction))
         {
             GivingWay = true;
@@ -101,12 +105,25 @@ public sealed partial class AIVehicle
     private bool Crosses(AIVehicle other)
     {
         var same = Vector2.Dot(_wayIn, other._wayIn);
-        // From this car's own way in: ahead of it, which its rays look after.
-        if (same > 0.7f) return false;
+        // From this car's own way in: ahead of it, which its rays look after, unless it turns: once it is
+        // round at an angle the rays run past its tail, so the car waits until it has pulled clear.
+        if (same > 0.7f) return other._turnPath && TooClose(other);
         // From straight ahead: only a left turn cuts across the other's path.
         if (same < -0.7f) return _turnsLeft || other._turnsLeft;
         // From the side: two cars turning right keep to their own corners.
         return !(_turnsRight && other._turnsRight);
+    }
+
+    /// <summary>Metres between this car's front and a turning car ahead of it from the same way in, below which it waits.</summary>
+    public const float TurnFollowGap = 9f;
+
+    private bool TooClose(AIVehicle ahead)
+    {
+        var front = raycastPoint!.Position;
+        var p = ahead.Transform.Position;
+        var dx = p.X - front.X;
+        var dz = p.Z - front.Z;
+        return dx * dx + dz * dz < TurnFollowGap * TurnFollowGap;
     }
 
     private bool OncomingComing(Vector3 centre, float height)

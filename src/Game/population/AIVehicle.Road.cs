@@ -104,6 +104,8 @@ public sealed partial class AIVehicle
         var k = _plannedAt == currentNode && _plannedWay >= 1 && _plannedWay <= ways && IsExit(w, _plannedWay, lastNode)
             ? _plannedWay
             : DrawExit(w, ways, lastNode);
+        // A turn laid out for another exit is no use on this one.
+        if (k != _plannedWay) _turnPath = false;
         _plannedAt = null;
         var way = w.GetWay(k);
         if (!Objects.Exists(way)) return node;
@@ -152,6 +154,7 @@ public sealed partial class AIVehicle
         TurnAhead = false;
         _turnsLeft = false;
         _turnsRight = false;
+        _turnPath = false;
         _wayIn = default;
         var exit = w.GetWay(_plannedWay);
         if (!Objects.Exists(exit) || !Objects.Exists(currentNode)) return;
@@ -169,6 +172,12 @@ public sealed partial class AIVehicle
         var leftward = outDir.X * -inDir.Y + outDir.Y * inDir.X;
         _turnsLeft = TurnAhead && leftward > 0.5f;
         _turnsRight = TurnAhead && leftward < -0.5f;
+        if (_turnsLeft || _turnsRight)
+        {
+            RefreshCurrent();
+            var width = _currentNode != null ? _currentNode.widthDistance : MinTwoWayOffset;
+            PlanTurnPath(new System.Numerics.Vector2(j.X, j.Z), inDir, outDir, _turnsRight, width);
+        }
     }
 
     // A way is named by its number; read it as "1" without a culture look-up (the first one in play allocates).

@@ -130,7 +130,8 @@ public sealed partial class AIVehicle
         }
 
         // Into a sharp turn the car slows to a speed its tyres can take round a junction corner.
-        if (MathF.Abs(targetAngle) > SharpTurn && vehicleSpeed > TurnSpeed && !RearGear) AIBrake = true;
+        // On a planned turn the speed is set for its arc instead, and braking there would hold the wheels' angle.
+        if (MathF.Abs(targetAngle) > SharpTurn && vehicleSpeed > TurnSpeed && !RearGear && !_turnPath) AIBrake = true;
 
         var divisor = policeAI ? 30f : 50f;
         if (!AIBrake && !RearGear) AIAccel = currentFwdSpeed / divisor;
@@ -157,6 +158,7 @@ public sealed partial class AIVehicle
             target = nextNode;
             SlowForTurn();
             GiveWay();
+            HoldBehind();
         }
 
         // The road logic may have braked after the throttle was set: the pedal follows the brake.
@@ -175,7 +177,8 @@ public sealed partial class AIVehicle
             else
             {
                 var p = Transform.InverseTransformPoint(LaneAim(target!));
-                targetAngle = Maths.Clamp(MathF.Atan2(p.X, p.Z) * Maths.Rad2Deg + raycastSteer, -100f, 100f);
+                var aim = _turnPath ? TurnSteering() : MathF.Atan2(p.X, p.Z) * Maths.Rad2Deg;
+                targetAngle = Maths.Clamp(aim + raycastSteer, -100f, 100f);
             }
         }
     }
@@ -204,6 +207,19 @@ public sealed partial class AIVehicle
     /// </summary>
     private void SlowForTurn()
     {
+        UpdateTurnPath();
+        if (_turnPath)
+        {
+            // Down to the arc's own speed by its start, and held there round it: coasting, braking only when
+            // well over, as a brake held in the arc keeps the wheels from turning in.
+            if (RearGear) return;
+            var vt = PlannedTurnSpeed / VehicleControl.SpeedUnitsPerMetrePerSecond;
+            var v = MathF.Sqrt(vt * vt + 2f * TurnBraking * MathF.Max(0f, -_turnAlong)) * VehicleControl.SpeedUnitsPerMetrePerSecond;
+            var margin = _turnAlong < 0f ? 2f : 4f;
+            if (vehicleSpeed > v + margin) AIBrake = true;
+            else if (vehicleSpeed > v && AIAccel > 0f) AIAccel = 0f;
+            return;
+        }
         if (!TurnAhead || RearGear || !Objects.Exists(nextNode)) return;
         var d = Vector3.Distance(Transform.Position, nextNode!.Position) - TurnIn;
         var turn = TurnSpeed / VehicleControl.SpeedUnitsPerMetrePerSecond;

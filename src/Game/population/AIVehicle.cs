@@ -197,6 +197,8 @@ public sealed partial class AIVehicle : Component
             mHealth = health;
         }
         rb = GetComponent<RigidBody>();
+        // Parked and pooled cars too: another car may measure its gap to one of them.
+        ReadGeometry();
     }
 
     /// <summary>Starts the vehicle driving from the node it was placed on (the spawner sets the nodes and the direction first).</summary>
@@ -235,7 +237,11 @@ public sealed partial class AIVehicle : Component
         _plannedAt = null;
         _claim = null;
         TurnAhead = false;
+        _turnPath = false;
+        _ahead = null;
+        _held = 0f;
         waysActive = false;
         rb ??= GetComponent<RigidBody>();
+        ReadGeometry();
     }
 }

@@ -74,8 +74,12 @@ public sealed partial class DesktopHost : IDisposable
     public int Run(SceneDefinition startScene, InputScript? script)
     {
         _script = script;
+        // Plain-data content is made on other cores while the window opens and the scene is built.
+        ContentPreload.Start();
         StartRuntime();
+        StartupTimeline.Mark("runtime and profile");
         if (!OpenWindow()) return 1;
+        StartupTimeline.Mark("window");
         AudioDevice.Open();
         var sprites = new SpriteTextures();
         _renderer = new SceneRenderer(sprites);
@@ -88,8 +92,10 @@ public sealed partial class DesktopHost : IDisposable
         QualitySettings.AutoRenderScale = _options.RenderScale == null;
         if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
         RuntimeReady?.Invoke();
+        StartupTimeline.Mark("renderer and audio");
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
+        StartupTimeline.Mark("scene live");
         Loop();
         if (!_screenshotFailed) return 0;
         // A run asked for a picture it did not get: a checking script must not read that as success.
@@ -191,6 +197,7 @@ public sealed partial class DesktopHost : IDisposable
         long lastShown = Stopwatch.GetTimestamp();
         PrepareFrame();
         var gameMs = RunFrameHere();
+        StartupTimeline.Mark("first game frame");
         while (true)
         {
             HandleHostKeys();
@@ -219,6 +226,7 @@ public sealed partial class DesktopHost : IDisposable
             FrameDrawn?.Invoke();
             DebugDraw.Clear();
             var drawn = Stopwatch.GetTimestamp();
+            if (frames == 1) StartupTimeline.Mark("first draw");
 
             // With the game on its own thread, the next frame runs while this one is finished and shown.
             var ahead = _sim != null && !last;
@@ -244,8 +252,11 @@ public sealed partial class DesktopHost : IDisposable
             _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
             if (frames == 1)
             {
+                StartupTimeline.Mark("first present");
                 FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 Log.Info("First frame shown " + FirstFrameSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
+                var sinceMain = StartupTimeline.FirstStamp is { } main ? Stopwatch.GetElapsedTime(main).TotalSeconds : 0;
+                Log.Info(StartupTimeline.Close(FirstFrameSeconds - sinceMain));
             }
             FrameShown?.Invoke();
             _screenshotKey?.AfterFrame();

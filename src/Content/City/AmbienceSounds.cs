@@ -10,28 +10,39 @@ public static class AmbienceSounds
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
-    private static AudioClip? _sea;
-    private static AudioClip? _wind;
-    private static AudioClip? _traffic;
-    private static AudioClip? _leaves;
-    private static AudioClip[]? _gulls;
-    private static AudioClip[]? _birds;
+    // Lazy values, safe to make from a worker thread: a caller that comes while one is being made waits for it.
+    private static readonly Lazy<AudioClip> SeaClip = new(MakeSea);
+    private static readonly Lazy<AudioClip> WindClip = new(MakeWind);
+    private static readonly Lazy<AudioClip> TrafficClip = new(MakeTraffic);
+    private static readonly Lazy<AudioClip> LeavesClip = new(MakeLeaves);
+    private static readonly Lazy<AudioClip[]> GullClips = new(() => new[] { Gull(1, 3, 1750f), Gull(2, 2, 1550f), Gull(3, 4, 1900f), Gull(4, 1, 1650f) });
+    private static readonly Lazy<AudioClip[]> BirdClips = new(() => new[] { Bird(1, 5, 3600f), Bird(2, 3, 4300f), Bird(3, 7, 3100f), Bird(4, 4, 5000f), Bird(5, 2, 2700f) });
 
     /// <summary>Waves rolling in and washing back over a steady low roar, 16 s.</summary>
-    public static AudioClip Sea => _sea ??= MakeSea();
+    public static AudioClip Sea => SeaClip.Value;
 
     /// <summary>Gusting wind, 12 s.</summary>
-    public static AudioClip Wind => _wind ??= MakeWind();
+    public static AudioClip Wind => WindClip.Value;
 
     /// <summary>A far-off city: rumble, engines drifting in pitch, cars passing now and then, 14 s.</summary>
-    public static AudioClip Traffic => _traffic ??= MakeTraffic();
+    public static AudioClip Traffic => TrafficClip.Value;
 
     /// <summary>Leaves in a light breeze, 10 s.</summary>
-    public static AudioClip Leaves => _leaves ??= MakeLeaves();
+    public static AudioClip Leaves => LeavesClip.Value;
 
-    public static AudioClip[] Gulls => _gulls ??= new[] { Gull(1, 3, 1750f), Gull(2, 2, 1550f), Gull(3, 4, 1900f), Gull(4, 1, 1650f) };
+    public static AudioClip[] Gulls => GullClips.Value;
 
-    public static AudioClip[] Birds => _birds ??= new[] { Bird(1, 5, 3600f), Bird(2, 3, 4300f), Bird(3, 7, 3100f), Bird(4, 4, 5000f), Bird(5, 2, 2700f) };
+    public static AudioClip[] Birds => BirdClips.Value;
+
+    /// <summary>Each sound's making as a piece of work of its own (the start-up runs them beside the scene's build).</summary>
+    public static IEnumerable<Action> Making()
+    {
+        yield return () => _ = TrafficClip.Value;
+        yield return () => _ = SeaClip.Value;
+        yield return () => _ = WindClip.Value;
+        yield return () => _ = LeavesClip.Value;
+        yield return () => _ = (GullClips.Value, BirdClips.Value);
+    }
 
     private struct Noise
     {

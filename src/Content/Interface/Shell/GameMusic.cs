@@ -22,12 +22,21 @@ public static class GameMusic
 
     private static readonly Style MenuStyle = new("music-pause", 72f, 87.3f, new[] { 0, 5, 2, 6 }, 0f, 0.35f, 51);
 
-    private static readonly Lazy<AudioClip[]> City = new(() => Array.ConvertAll(CityStyles, s => Make(s, 16)));
+    // One lazy value per track, so the start-up can make them side by side on worker threads.
+    private static readonly Lazy<AudioClip>[] CityTrack = Array.ConvertAll(CityStyles, s => new Lazy<AudioClip>(() => Make(s, 16)));
+    private static readonly Lazy<AudioClip[]> City = new(() => Array.ConvertAll(CityTrack, t => t.Value));
     private static readonly Lazy<AudioClip> Menu = new(() => Make(MenuStyle, 8));
 
     public static AudioClip[] CityTracks => City.Value;
 
     public static AudioClip PauseTrack => Menu.Value;
+
+    /// <summary>Each track's making as a piece of work of its own (the start-up runs them beside the scene's build).</summary>
+    public static IEnumerable<Action> Making()
+    {
+        foreach (var t in CityTrack) yield return () => _ = t.Value;
+        yield return () => _ = Menu.Value;
+    }
 
     private static readonly int[] Minor = { 0, 2, 3, 5, 7, 8, 10 };
 

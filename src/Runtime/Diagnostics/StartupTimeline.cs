@@ -11,24 +11,28 @@ namespace Bayside.Runtime;
 /// </summary>
 public static class StartupTimeline
 {
-    private static readonly List<(string phase, long stamp)> Marks = new();
+    private static readonly List<(string phase, long stamp, long bytes)> Marks = new();
     private static readonly object Gate = new();
     private static bool _closed;
+    private const int MaxMarks = 256;
 
     /// <summary>Notes that a start-up step named <paramref name="phase"/> has just finished.</summary>
     public static void Mark(string phase)
     {
         if (_closed) return;
         var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         lock (Gate)
         {
-            if (!_closed) Marks.Add((phase, now));
+            // A process that never shows a frame (tests, tools) keeps no more than a start-up's worth.
+            if (!_closed && Marks.Count < MaxMarks) Marks.Add((phase, now, bytes));
         }
     }
 
     /// <summary>
     /// Stops recording and returns one line: the seconds from the process's start to the first mark, then
-    /// each step's seconds in order (a mark's time runs from the mark before it).
+    /// each step's seconds in order (a mark's time runs from the mark before it) and the megabytes it allocated
+    /// on the marking thread; then the whole process's compiling and collecting so far.
     /// </summary>
     public static string Close(double processToFirstMarkSeconds)
     {
@@ -41,6 +45,7 @@ public static class StartupTimeline
             {
                 sb.Append(", ").Append(Marks[i].phase).Append(' ');
                 sb.Append(Stopwatch.GetElapsedTime(Marks[i - 1].stamp, Marks[i].stamp).TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
+                sb.Append(" (").Append((Marks[i].bytes - Marks[i - 1].bytes) >> 20).Append(" MB)");
             }
             sb.Append("; compiling ").Append(System.Runtime.JitInfo.GetCompilationTime().TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
             sb.Append(" s for ").Append(System.Runtime.JitInfo.GetCompiledMethodCount()).Append(" methods");

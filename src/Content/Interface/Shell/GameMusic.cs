@@ -59,6 +59,9 @@ public static class GameMusic
         for (var i = 0; i < pattern.Length; i++) pattern[i] = rng.RangeInt(0, 4);
         uint noise = (uint)(st.Seed * 2654435761u + 1);
         var lowPass = 0f;
+        // The chord's four tones, worked out again only when the chord changes (once a bar, not every sample).
+        var toneChord = int.MinValue;
+        float r = 0f, third = 0f, fifth = 0f, seventh = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = (float)i / Rate;
@@ -66,10 +69,14 @@ public static class GameMusic
             var inBeat = t - beatIndex * beat;
             var bar = beatIndex / 4;
             var chord = st.Chords[bar % st.Chords.Length];
-            var r = Degree(st.RootHz, chord);
-            var third = Degree(st.RootHz, chord + 2);
-            var fifth = Degree(st.RootHz, chord + 4);
-            var seventh = Degree(st.RootHz, chord + 6);
+            if (chord != toneChord)
+            {
+                toneChord = chord;
+                r = Degree(st.RootHz, chord);
+                third = Degree(st.RootHz, chord + 2);
+                fifth = Degree(st.RootHz, chord + 4);
+                seventh = Degree(st.RootHz, chord + 6);
+            }
 
             // Pad: detuned triangles, swelling at each bar.
             var inBar = t - bar * 4 * beat;

@@ -77,9 +77,12 @@ public sealed partial class DesktopHost : IDisposable
         // Plain-data content is made on other cores while the window opens and the scene is built.
         ContentPreload.Start();
         StartRuntime();
-        StartupTimeline.Mark("runtime and profile");
-        if (!OpenWindow()) return 1;
+        StartupTimeline.Mark("runtime set-up");
+        var windowOpen = OpenWindow();
         StartupTimeline.Mark("window");
+        TakeStore();
+        StartupTimeline.Mark("profile");
+        if (!windowOpen) return 1;
         AudioDevice.Open();
         var sprites = new SpriteTextures();
         _renderer = new SceneRenderer(sprites);
@@ -121,19 +124,12 @@ public sealed partial class DesktopHost : IDisposable
         {
             Log.Warning("No log file (" + e.Message + "); logging to the console only");
         }
-        try
-        {
-            _store = PreferencesStore.Open(DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("The profile could not be opened (" + e.Message + "); this run keeps no progress");
-            _store = PreferencesStore.InMemory();
-        }
-        Prefs.Store = _store;
+        // The profile (a database on disk) opens on another core while the runtime is set up and the window
+        // opens; nothing reads it before TakeStore.
+        var directory = DataDirectory;
+        _storeOpening = Task.Run(() => OpenStore(directory));
         // A mouse and keyboard drive the player here; scenes read this when they build the player.
         Runtime.Input.MousePresent = true;
-        MouseSettings.Load();
 
         if (_script != null)
         {
@@ -155,6 +151,30 @@ public sealed partial class DesktopHost : IDisposable
                 _signalled = true;
             }));
         }
+    }
+
+    private Task<PreferencesStore>? _storeOpening;
+
+    private static PreferencesStore OpenStore(string directory)
+    {
+        try
+        {
+            return PreferencesStore.Open(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The profile could not be opened (" + e.Message + "); this run keeps no progress");
+            return PreferencesStore.InMemory();
+        }
+    }
+
+    /// <summary>Waits for the profile opened beside the start-up and puts it in use, with the mouse settings it holds.</summary>
+    private void TakeStore()
+    {
+        _store = _storeOpening!.GetAwaiter().GetResult();
+        _storeOpening = null;
+        Prefs.Store = _store;
+        MouseSettings.Load();
     }
 
     private bool OpenWindow()

@@ -24,6 +24,7 @@ public static class ContentPreload
         foreach (var make in GameMusic.Making()) Run(make);
         Run(static () => _ = Speakers.Portraits);
         Run(static () => _ = (WantedSounds.Siren, WantedSounds.Radio));
+        Run(static () => _ = StorySounds.Airliner);
     }
 
     // A piece that fails here fails again, and is reported, where a scene asks for it.

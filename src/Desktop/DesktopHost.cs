@@ -74,8 +74,15 @@ public sealed partial class DesktopHost : IDisposable
     public int Run(SceneDefinition startScene, InputScript? script)
     {
         _script = script;
+        // Plain-data content is made on other cores while the window opens and the scene is built.
+        ContentPreload.Start();
         StartRuntime();
-        if (!OpenWindow()) return 1;
+        StartupTimeline.Mark("runtime set-up");
+        var windowOpen = OpenWindow();
+        StartupTimeline.Mark("window");
+        TakeStore();
+        StartupTimeline.Mark("profile");
+        if (!windowOpen) return 1;
         AudioDevice.Open();
         var sprites = new SpriteTextures();
         _renderer = new SceneRenderer(sprites);
@@ -88,8 +95,10 @@ public sealed partial class DesktopHost : IDisposable
         QualitySettings.AutoRenderScale = _options.RenderScale == null;
         if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
         RuntimeReady?.Invoke();
+        StartupTimeline.Mark("renderer and audio");
         Log.Info("Loading scene " + startScene.Name);
         Scenes.Load(startScene.Name);
+        StartupTimeline.Mark("scene live");
         Loop();
         if (!_screenshotFailed) return 0;
         // A run asked for a picture it did not get: a checking script must not read that as success.
@@ -115,19 +124,12 @@ public sealed partial class DesktopHost : IDisposable
         {
             Log.Warning("No log file (" + e.Message + "); logging to the console only");
         }
-        try
-        {
-            _store = PreferencesStore.Open(DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("The profile could not be opened (" + e.Message + "); this run keeps no progress");
-            _store = PreferencesStore.InMemory();
-        }
-        Prefs.Store = _store;
+        // The profile (a database on disk) opens on another core while the runtime is set up and the window
+        // opens; nothing reads it before TakeStore.
+        var directory = DataDirectory;
+        _storeOpening = Task.Run(() => OpenStore(directory));
         // A mouse and keyboard drive the player here; scenes read this when they build the player.
         Runtime.Input.MousePresent = true;
-        MouseSettings.Load();
 
         if (_script != null)
         {
@@ -149,6 +151,30 @@ public sealed partial class DesktopHost : IDisposable
                 _signalled = true;
             }));
         }
+    }
+
+    private Task<PreferencesStore>? _storeOpening;
+
+    private static PreferencesStore OpenStore(string directory)
+    {
+        try
+        {
+            return PreferencesStore.Open(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The profile could not be opened (" + e.Message + "); this run keeps no progress");
+            return PreferencesStore.InMemory();
+        }
+    }
+
+    /// <summary>Waits for the profile opened beside the start-up and puts it in use, with the mouse settings it holds.</summary>
+    private void TakeStore()
+    {
+        _store = _storeOpening!.GetAwaiter().GetResult();
+        _storeOpening = null;
+        Prefs.Store = _store;
+        MouseSettings.Load();
     }
 
     private bool OpenWindow()
@@ -191,6 +217,7 @@ public sealed partial class DesktopHost : IDisposable
         long lastShown = Stopwatch.GetTimestamp();
         PrepareFrame();
         var gameMs = RunFrameHere();
+        StartupTimeline.Mark("first game frame");
         while (true)
         {
             HandleHostKeys();
@@ -221,6 +248,7 @@ public sealed partial class DesktopHost : IDisposable
             // The pad is read between the frame's own readings too, so a press shorter than a frame is not lost.
             Gamepad.Sample();
             var drawn = Stopwatch.GetTimestamp();
+            if (frames == 1) StartupTimeline.Mark("first draw");
 
             // With the game on its own thread, the next frame runs while this one is finished and shown.
             var ahead = _sim != null && !last;
@@ -246,8 +274,11 @@ public sealed partial class DesktopHost : IDisposable
             _frameMsNext = (_frameMsNext + 1) % _frameMs.Length;
             if (frames == 1)
             {
+                StartupTimeline.Mark("first present");
                 FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 Log.Info("First frame shown " + FirstFrameSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
+                var sinceMain = StartupTimeline.FirstStamp is { } main ? Stopwatch.GetElapsedTime(main).TotalSeconds : 0;
+                Log.Info(StartupTimeline.Close(FirstFrameSeconds - sinceMain));
             }
             FrameShown?.Invoke();
             _screenshotKey?.AfterFrame();

@@ -9,12 +9,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine("Bayside: " + error);
             return UsageError;
         }
         SceneCatalog.RegisterAll();
+        StartupTimeline.Mark("catalog");
         if (options.ShowHelp)
         {
             Console.Write(DesktopOptions.HelpText(SceneList()));

@@ -10,28 +10,39 @@ public static class AmbienceSounds
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
-    private static AudioClip? _sea;
-    private static AudioClip? _wind;
-    private static AudioClip? _traffic;
-    private static AudioClip? _leaves;
-    private static AudioClip[]? _gulls;
-    private static AudioClip[]? _birds;
+    // Lazy values, safe to make from a worker thread: a caller that comes while one is being made waits for it.
+    private static readonly Lazy<AudioClip> SeaClip = new(MakeSea);
+    private static readonly Lazy<AudioClip> WindClip = new(MakeWind);
+    private static readonly Lazy<AudioClip> TrafficClip = new(MakeTraffic);
+    private static readonly Lazy<AudioClip> LeavesClip = new(MakeLeaves);
+    private static readonly Lazy<AudioClip[]> GullClips = new(() => new[] { Gull(1, 3, 1750f), Gull(2, 2, 1550f), Gull(3, 4, 1900f), Gull(4, 1, 1650f) });
+    private static readonly Lazy<AudioClip[]> BirdClips = new(() => new[] { Bird(1, 5, 3600f), Bird(2, 3, 4300f), Bird(3, 7, 3100f), Bird(4, 4, 5000f), Bird(5, 2, 2700f) });
 
     /// <summary>Waves rolling in and washing back over a steady low roar, 16 s.</summary>
-    public static AudioClip Sea => _sea ??= MakeSea();
+    public static AudioClip Sea => SeaClip.Value;
 
     /// <summary>Gusting wind, 12 s.</summary>
-    public static AudioClip Wind => _wind ??= MakeWind();
+    public static AudioClip Wind => WindClip.Value;
 
     /// <summary>A far-off city: rumble, engines drifting in pitch, cars passing now and then, 14 s.</summary>
-    public static AudioClip Traffic => _traffic ??= MakeTraffic();
+    public static AudioClip Traffic => TrafficClip.Value;
 
     /// <summary>Leaves in a light breeze, 10 s.</summary>
-    public static AudioClip Leaves => _leaves ??= MakeLeaves();
+    public static AudioClip Leaves => LeavesClip.Value;
 
-    public static AudioClip[] Gulls => _gulls ??= new[] { Gull(1, 3, 1750f), Gull(2, 2, 1550f), Gull(3, 4, 1900f), Gull(4, 1, 1650f) };
+    public static AudioClip[] Gulls => GullClips.Value;
 
-    public static AudioClip[] Birds => _birds ??= new[] { Bird(1, 5, 3600f), Bird(2, 3, 4300f), Bird(3, 7, 3100f), Bird(4, 4, 5000f), Bird(5, 2, 2700f) };
+    public static AudioClip[] Birds => BirdClips.Value;
+
+    /// <summary>Each sound's making as a piece of work of its own (the start-up runs them beside the scene's build).</summary>
+    public static IEnumerable<Action> Making()
+    {
+        yield return () => _ = TrafficClip.Value;
+        yield return () => _ = SeaClip.Value;
+        yield return () => _ = WindClip.Value;
+        yield return () => _ = LeavesClip.Value;
+        yield return () => _ = (GullClips.Value, BirdClips.Value);
+    }
 
     private struct Noise
     {
@@ -94,6 +105,9 @@ public static class AmbienceSounds
         float roar = 0f, hiss = 0f, hissLow = 0f;
         float[] starts = { 0.4f, 6.1f, 10.3f, 14.2f };
         float[] sizes = { 1f, 0.7f, 0.9f, 0.6f };
+        // Fixed filters' coefficients, worked out once rather than every sample.
+        var k180 = Coefficient(180f);
+        var k220 = Coefficient(220f);
         return Loop("surf", 16f, 3f, 0.6f, t =>
         {
             var swell = 0f;
@@ -104,10 +118,10 @@ public static class AmbienceSounds
                 swell += sizes[w] * (Wave(t - starts[w] + 16f, 1.4f, 1.6f) + Wave(t - starts[w] - 16f, 1.4f, 1.6f));
             }
             var n = noise.Next();
-            roar += (n - roar) * Coefficient(220f);
+            roar += (n - roar) * k220;
             // The wash is noise whose brightness rises with the break.
             hiss += (n - hiss) * Coefficient(500f + 2600f * MathF.Min(1f, swell));
-            hissLow += (hiss - hissLow) * Coefficient(180f);
+            hissLow += (hiss - hissLow) * k180;
             return roar * 1.6f + (hiss - hissLow) * swell * 1.4f;
         });
     }
@@ -116,6 +130,8 @@ public static class AmbienceSounds
     {
         var noise = new Noise(202);
         float a = 0f, b = 0f, lowCut = 0f, whistlePhase = 0f;
+        // Fixed filters' coefficients, worked out once rather than every sample.
+        var k90 = Coefficient(90f);
         return Loop("wind", 12f, 2.5f, 0.55f, t =>
         {
             var gust = 0.55f + 0.25f * MathF.Sin(MathF.Tau * 0.11f * t) + 0.2f * MathF.Sin(MathF.Tau * 0.29f * t + 1.3f);
@@ -123,7 +139,7 @@ public static class AmbienceSounds
             // Band of noise whose centre climbs in the gusts, as wind does round corners.
             a += (n - a) * Coefficient(250f + 900f * gust);
             b += (a - b) * Coefficient(250f + 900f * gust);
-            lowCut += (b - lowCut) * Coefficient(90f);
+            lowCut += (b - lowCut) * k90;
             // A faint whistle in the strongest gusts, its pitch riding the gust.
             whistlePhase += (420f + 160f * gust) / Rate;
             whistlePhase -= MathF.Floor(whistlePhase);
@@ -138,16 +154,21 @@ public static class AmbienceSounds
         float rumble = 0f, whoosh = 0f, whooshLow = 0f, engines = 0f;
         float p1 = 0f, p2 = 0f, p3 = 0f;
         float[] passes = { 1.5f, 5.8f, 9.1f, 12.6f };
+        // Fixed filters' coefficients, worked out once rather than every sample.
+        var k110 = Coefficient(110f);
+        var k200 = Coefficient(200f);
+        var k240 = Coefficient(240f);
+        var k900 = Coefficient(900f);
         return Loop("traffic hum", 14f, 2.5f, 0.55f, t =>
         {
             var n = noise.Next();
-            rumble += (n - rumble) * Coefficient(110f);
+            rumble += (n - rumble) * k110;
             // Three far engines, each wandering in pitch like cars pulling away from lights.
             p1 += (62f + 14f * MathF.Sin(MathF.Tau * 0.07f * t)) / Rate;
             p2 += (81f + 20f * MathF.Sin(MathF.Tau * 0.053f * t + 2f)) / Rate;
             p3 += (104f + 25f * MathF.Sin(MathF.Tau * 0.091f * t + 4f)) / Rate;
             var tone = Saw(p1) + Saw(p2) * 0.8f + Saw(p3) * 0.6f;
-            engines += (tone - engines) * Coefficient(240f);
+            engines += (tone - engines) * k240;
             var pass = 0f;
             foreach (var at in passes)
             {
@@ -157,8 +178,8 @@ public static class AmbienceSounds
                 var after = (t - 14f - at) / 1.6f;
                 pass += MathF.Exp(-before * before * 3f) + MathF.Exp(-after * after * 3f);
             }
-            whoosh += (n - whoosh) * Coefficient(900f);
-            whooshLow += (whoosh - whooshLow) * Coefficient(200f);
+            whoosh += (n - whoosh) * k900;
+            whooshLow += (whoosh - whooshLow) * k200;
             return rumble * 2.2f + engines * 0.18f + (whoosh - whooshLow) * pass * 0.9f;
         });
     }
@@ -169,12 +190,15 @@ public static class AmbienceSounds
     {
         var noise = new Noise(404);
         float hi = 0f, lo = 0f;
+        // Fixed filters' coefficients, worked out once rather than every sample.
+        var k1800 = Coefficient(1800f);
+        var k5200 = Coefficient(5200f);
         return Loop("leaves", 10f, 2f, 0.45f, t =>
         {
             var breeze = 0.5f + 0.3f * MathF.Sin(MathF.Tau * 0.17f * t) + 0.2f * MathF.Sin(MathF.Tau * 0.43f * t + 0.7f);
             var n = noise.Next();
-            hi += (n - hi) * Coefficient(5200f);
-            lo += (hi - lo) * Coefficient(1800f);
+            hi += (n - hi) * k5200;
+            lo += (hi - lo) * k1800;
             // Rustle: high band noise in small clusters.
             var flutter = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 7.3f * t) * MathF.Sin(MathF.Tau * 3.1f * t);
             return (hi - lo) * breeze * flutter;

@@ -61,7 +61,9 @@ public sealed class AreaBatcher
             {
                 if (list[i].VertexCount == 0) continue;
                 var name = (detail == CityDetail.Shell ? "area_" : "detail_" + detail + "_") + ax + "_" + az + "_" + material + "_" + i;
-                yield return new AreaMesh(ax, az, material, detail, list[i].Build(name));
+                var mesh = list[i].Build(name);
+                list[i].Release();
+                yield return new AreaMesh(ax, az, material, detail, mesh);
             }
         }
     }

@@ -21,11 +21,14 @@ public static class CityAmbienceSetup
     public const float WallReach = 14f;
     public const float FullEchoHeight = 36f;
 
-    public static CityAmbience AddToCity(CityLayout layout)
+    public static CityAmbience AddToCity(CityLayout layout) => AddToCity(layout, BuildMap(layout));
+
+    /// <summary>The ambience object with a map already worked out from the same layout.</summary>
+    public static CityAmbience AddToCity(CityLayout layout, AmbienceMap map)
     {
         var o = new SceneObject(ObjectName);
         var ambience = o.AddComponent<CityAmbience>();
-        ambience.map = BuildMap(layout);
+        ambience.map = map;
         ambience.seaLoop = AmbienceSounds.Sea;
         ambience.windLoop = AmbienceSounds.Wind;
         ambience.trafficLoop = AmbienceSounds.Traffic;

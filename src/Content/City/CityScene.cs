@@ -38,19 +38,27 @@ public static partial class CityScene
         Build(scene, CityGenerator.DefaultSeed, true);
         yield return 0.55f;
         Templates.Characters.PlayerSetup.AddToCity(scene);
+        StartupTimeline.Mark("city: player");
         yield return 0.65f;
         Vehicles.VehicleSetup.AddToCity(scene);
+        StartupTimeline.Mark("city: vehicles");
         yield return 0.75f;
         AddTraffic(scene, placedTraffic);
+        StartupTimeline.Mark("city: traffic");
         yield return 0.85f;
         Weapons.WeaponRange.AddToCity(scene);
+        StartupTimeline.Mark("city: range");
         yield return 0.9f;
         Interface.Shell.ShellSetup.AddToCity(scene);
         Interface.Hud.WantedSetup.AddToCity(scene);
+        StartupTimeline.Mark("city: shell");
         yield return 0.95f;
         Story.StorySetup.AddToCity(scene);
+        StartupTimeline.Mark("city: story");
         if (Current != null) AddPeople(Current);
+        StartupTimeline.Mark("city: people");
         Map.MinimapSetup.AddToCity(scene, Current!);
+        StartupTimeline.Mark("city: minimap");
     }
 
     /// <summary>The top-down showcase: the same city under a camera high above.</summary>
@@ -70,22 +78,31 @@ public static partial class CityScene
     public static CityLayout Build(Scene scene, int seed, bool freeCamera)
     {
         _ = scene;
-        var layout = CityGenerator.Generate(seed);
+        // The layout, and the meshes, walkable mesh and ambience map worked out from it, are plain data: they
+        // are made on other cores (from the program's start, for the city it opens on) while this one builds
+        // the scene's objects, which keeps the first frame of the city early.
+        var work = CityPrework.For(seed);
+        var layout = work.Layout;
         Current = layout;
-        // The meshes are plain data worked out from the finished layout: they are made on another core while
-        // this one builds the scene's objects, which keeps the first frame of the city early.
-        var meshes = Task.Run(() => StaticMeshes(layout));
+        StartupTimeline.Mark("city: layout");
 
         var colliders = new List<StaticBox>(layout.Colliders.Count + 4096);
         Story.StreetProps.Build(layout);
+        StartupTimeline.Mark("city: street props");
         BuildWorldColliders(layout, colliders);
+        StartupTimeline.Mark("city: world colliders");
         BuildRoadGraph(layout, colliders);
+        StartupTimeline.Mark("city: road graph");
         BuildPlaces(layout, colliders);
+        StartupTimeline.Mark("city: places");
         var set = new SceneObject("StaticColliders").AddComponent<StaticColliderSet>();
         set.boxes = colliders;
-        NavMesh.Active = CityNavigation.Build(layout);
+        NavMesh.Active = work.Navigation.GetAwaiter().GetResult();
+        StartupTimeline.Mark("city: navigation");
         CarModels.BuildTemplates(new SceneObject(TemplatesRoot).Transform);
-        CityAmbienceSetup.AddToCity(layout);
+        StartupTimeline.Mark("city: car templates");
+        CityAmbienceSetup.AddToCity(layout, work.Ambience.GetAwaiter().GetResult());
+        StartupTimeline.Mark("city: ambience");
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
@@ -104,11 +121,14 @@ public static partial class CityScene
             cam.Transform.SetPositionAndRotation(home + new Vector3(-27.5f, 1.65f, -28.5f), Rotations.Euler(4f, 55f, 0f));
             cam.AddComponent<FreeFlyCamera>();
         }
-        BuildStatic(meshes.GetAwaiter().GetResult());
+        var built = work.Meshes.GetAwaiter().GetResult();
+        StartupTimeline.Mark("city: wait for meshes");
+        BuildStatic(built);
+        StartupTimeline.Mark("city: static objects");
         return layout;
     }
 
-    private static List<AreaMesh> StaticMeshes(CityLayout layout)
+    internal static List<AreaMesh> StaticMeshes(CityLayout layout)
     {
         var batch = new AreaBatcher();
         CityGeometry.BuildAll(layout, batch);

@@ -5,11 +5,11 @@ namespace Bayside.Runtime;
 /// <summary>Builds procedural meshes from primitives, each with its own colour and local pose.</summary>
 public sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> _v = new();
-    private readonly List<Vector3> _n = new();
-    private readonly List<Color> _c = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<int> _i = new();
+    private readonly GrowBuffer<Vector3> _v = new();
+    private readonly GrowBuffer<Vector3> _n = new();
+    private readonly GrowBuffer<Color> _c = new();
+    private readonly GrowBuffer<Vector2> _uv = new();
+    private readonly GrowBuffer<int> _i = new();
 
     public int VertexCount => _v.Count;
 
@@ -27,6 +27,16 @@ public sealed partial class MeshBuilder
         _c.Clear();
         _uv.Clear();
         _i.Clear();
+    }
+
+    /// <summary>Empties the builder and gives its working arrays back to be reused by the next one (after its last Build).</summary>
+    public void Release()
+    {
+        _v.Release();
+        _n.Release();
+        _c.Release();
+        _uv.Release();
+        _i.Release();
     }
 
     public int AddVertex(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)

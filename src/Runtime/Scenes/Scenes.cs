@@ -167,6 +167,7 @@ public static class Scenes
         foreach (var _ in RunBuilder(d, scene))
         {
         }
+        StartupTimeline.Mark("scene built");
         FinishLoad(scene, additive);
     }
 

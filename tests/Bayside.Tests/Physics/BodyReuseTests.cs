@@ -52,6 +52,48 @@ public sealed class BodyReuseTests
     }
 
     [Fact]
+    public void Many_pooled_bodies_switched_off_and_on_out_of_order_each_keep_their_own_body()
+    {
+        using var host = Host();
+        const int count = 12;
+        var balls = new RigidBody[count];
+        Load(host, _ =>
+        {
+            Ground();
+            for (var i = 0; i < count; i++) balls[i] = DynamicSphere(new Vector3(i * 2f, 3, 0), 0.25f, "Ball" + i);
+        });
+        host.RunFrame();
+        var world = PhysicsWorld.Current!;
+        var statics = world.BodyCount - count;
+        // Off in one order, back in another, some left off, one destroyed while off: the lists of bodies and of
+        // parked ones lose their entries from the middle, the end and the front.
+        int[] off = { 5, 0, 11, 3, 7, 1, 9 };
+        int[] on = { 1, 11, 5, 0 };
+        foreach (var i in off) balls[i].Object.SetActive(false);
+        host.RunFrame();
+        Objects.Destroy(balls[3].Object);
+        host.RunFrame();
+        foreach (var i in on)
+        {
+            balls[i].Transform.Position = new Vector3(i * 2f, 3, 0);
+            balls[i].Object.SetActive(true);
+        }
+        host.RunSeconds(1.5f);
+
+        var live = new HashSet<int>(Enumerable.Range(0, count));
+        live.ExceptWith(off);
+        live.UnionWith(on);
+        Assert.Equal(statics + live.Count, world.BodyCount);
+        for (var i = 0; i < count; i++)
+        {
+            var hitBall = Runtime.Physics.Raycast(new Vector3(i * 2f, 5, 0), Vector3.UnitY * -1f, out var hit, 10f) && hit.Object.Name == "Ball" + i;
+            Assert.True(live.Contains(i) == hitBall, "ball " + i + (live.Contains(i) ? " should be in the world" : " should be gone"));
+            // A ball in play fell from where it was put and rests on the ground.
+            if (live.Contains(i)) Assert.InRange(balls[i].Transform.Position.Y, 0.2f, 0.3f);
+        }
+    }
+
+    [Fact]
     public void A_shapeless_kinematic_body_moved_while_asleep_takes_its_objects_pose_when_it_gets_a_shape_or_turns_dynamic()
     {
         using var host = Host();

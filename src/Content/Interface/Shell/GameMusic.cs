@@ -22,12 +22,21 @@ public static class GameMusic
 
     private static readonly Style MenuStyle = new("music-pause", 72f, 87.3f, new[] { 0, 5, 2, 6 }, 0f, 0.35f, 51);
 
-    private static readonly Lazy<AudioClip[]> City = new(() => Array.ConvertAll(CityStyles, s => Make(s, 16)));
+    // One lazy value per track, so the start-up can make them side by side on worker threads.
+    private static readonly Lazy<AudioClip>[] CityTrack = Array.ConvertAll(CityStyles, s => new Lazy<AudioClip>(() => Make(s, 16)));
+    private static readonly Lazy<AudioClip[]> City = new(() => Array.ConvertAll(CityTrack, t => t.Value));
     private static readonly Lazy<AudioClip> Menu = new(() => Make(MenuStyle, 8));
 
     public static AudioClip[] CityTracks => City.Value;
 
     public static AudioClip PauseTrack => Menu.Value;
+
+    /// <summary>Each track's making as a piece of work of its own (the start-up runs them beside the scene's build).</summary>
+    public static IEnumerable<Action> Making()
+    {
+        foreach (var t in CityTrack) yield return () => _ = t.Value;
+        yield return () => _ = Menu.Value;
+    }
 
     private static readonly int[] Minor = { 0, 2, 3, 5, 7, 8, 10 };
 
@@ -50,6 +59,9 @@ public static class GameMusic
         for (var i = 0; i < pattern.Length; i++) pattern[i] = rng.RangeInt(0, 4);
         uint noise = (uint)(st.Seed * 2654435761u + 1);
         var lowPass = 0f;
+        // The chord's four tones, worked out again only when the chord changes (once a bar, not every sample).
+        var toneChord = int.MinValue;
+        float r = 0f, third = 0f, fifth = 0f, seventh = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = (float)i / Rate;
@@ -57,10 +69,14 @@ public static class GameMusic
             var inBeat = t - beatIndex * beat;
             var bar = beatIndex / 4;
             var chord = st.Chords[bar % st.Chords.Length];
-            var r = Degree(st.RootHz, chord);
-            var third = Degree(st.RootHz, chord + 2);
-            var fifth = Degree(st.RootHz, chord + 4);
-            var seventh = Degree(st.RootHz, chord + 6);
+            if (chord != toneChord)
+            {
+                toneChord = chord;
+                r = Degree(st.RootHz, chord);
+                third = Degree(st.RootHz, chord + 2);
+                fifth = Degree(st.RootHz, chord + 4);
+                seventh = Degree(st.RootHz, chord + 6);
+            }
 
             // Pad: detuned triangles, swelling at each bar.
             var inBar = t - bar * 4 * beat;

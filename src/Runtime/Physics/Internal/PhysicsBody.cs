@@ -66,6 +66,10 @@ internal sealed class PhysicsBody
     public Quaternion CurrRotation = Quaternion.Identity;
     public int VersionAfterWrite = -1;
 
+    /// <summary>Where the body stands in the world's list of bodies and in its list of parked ones (-1: not there).</summary>
+    public int ListedAt = -1;
+    public int ParkedAt = -1;
+
     public bool IsDynamic => Owner != null && !Owner.IsKinematic;
 
     public SceneObject Object => Transform.Object;

@@ -174,7 +174,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             // A pooled object back in play takes up the body it left behind: no allocation.
             rb.parked = null;
-            _parked.Remove(pb);
+            Unlist(_parked, pb, parked: true);
             pb.Removed = false;
             pb.VersionAfterWrite = -1;
             // As a new body starts; the rebuild below settles its motion.
@@ -185,7 +185,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             pb = new PhysicsBody(Jitter.CreateRigidBody(), rb.Transform, rb, null);
         }
         rb.body = pb;
-        _allBodies.Add(pb);
+        List(_allBodies, pb, parked: false);
         rb.ApplySettingsTo(pb);
         StructureVersion++;
         // Colliders below may have been static or part of a parent body until now.
@@ -217,7 +217,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         // Only inactive: the body waits, shapeless, still and out of every list, for the object's return.
         UnwatchAll(pb);
         SetListed(pb, false, false);
-        _allBodies.Remove(pb);
+        Unlist(_allBodies, pb, parked: false);
         pb.Removed = true;
         if (pb.Jitter.MotionType != MotionType.Static)
         {
@@ -228,7 +228,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         pb.Jitter.AffectedByGravity = false;
         StructureVersion++;
         rb.parked = pb;
-        _parked.Add(pb);
+        List(_parked, pb, parked: true);
     }
 
     /// <summary>A destroyed body's waiting simulation body leaves the world for good.</summary>
@@ -236,8 +236,31 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         var pb = rb.parked!;
         rb.parked = null;
-        _parked.Remove(pb);
+        Unlist(_parked, pb, parked: true);
         Jitter.Remove(pb.Jitter);
+    }
+
+    // The two lists' order means nothing (disposal, debug drawing): a body leaves by the last one taking its
+    // place, so pooled copies parked and woken by the hundred at load cost no search and no shifting.
+    private static void List(List<PhysicsBody> list, PhysicsBody pb, bool parked)
+    {
+        if (parked) pb.ParkedAt = list.Count;
+        else pb.ListedAt = list.Count;
+        list.Add(pb);
+    }
+
+    private static void Unlist(List<PhysicsBody> list, PhysicsBody pb, bool parked)
+    {
+        var at = parked ? pb.ParkedAt : pb.ListedAt;
+        if (at < 0 || at >= list.Count || list[at] != pb) return;
+        var last = list.Count - 1;
+        var moved = list[last];
+        list[at] = moved;
+        if (parked) moved.ParkedAt = at;
+        else moved.ListedAt = at;
+        list.RemoveAt(last);
+        if (parked) pb.ParkedAt = -1;
+        else pb.ListedAt = -1;
     }
 
     private void RemoveBody(PhysicsBody pb)
@@ -245,7 +268,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (pb.Owner == null) _staticEpoch++;
         UnwatchAll(pb);
         SetListed(pb, false, false);
-        _allBodies.Remove(pb);
+        Unlist(_allBodies, pb, parked: false);
         pb.Removed = true;
         Jitter.Remove(pb.Jitter);
         StructureVersion++;
@@ -273,7 +296,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 var jb = Jitter.CreateRigidBody();
                 jb.MotionType = MotionType.Static;
                 target = new PhysicsBody(jb, c.Transform, null, c);
-                _allBodies.Add(target);
+                List(_allBodies, target, parked: false);
                 StructureVersion++;
             }
         }

@@ -98,10 +98,10 @@ public sealed partial class Animator : Component
         _ik = null;
         _propertySlots = null;
         _passCount = -1;
-        _posePasses = new List<IAnimatorPosePass>();
-        _ikPasses = new List<IAnimatorIKPass>();
-        _posePassesCopy = new List<IAnimatorPosePass>();
-        _ikPassesCopy = new List<IAnimatorIKPass>();
+        _posePasses = new List<IAnimatorPosePass>(PassRoom);
+        _ikPasses = new List<IAnimatorIKPass>(PassRoom);
+        _posePassesCopy = new List<IAnimatorPosePass>(PassRoom);
+        _ikPassesCopy = new List<IAnimatorIKPass>(PassRoom);
     }
 
     private void Unbind()

@@ -22,7 +22,8 @@ internal sealed partial class PhysicsWorld
     private readonly List<ContactPair> _events = new(2 * PairCapacity);
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly Collision _collision = new();
-    private ContactPoint[] _points = new ContactPoint[256];
+    // Four points a pair, for as many pairs as the tables are sized for.
+    private ContactPoint[] _points = new ContactPoint[4 * PairCapacity];
     private int _pointCount;
 
     /// <summary>Moves on whenever a static collider appears, goes or is reshaped.</summary>

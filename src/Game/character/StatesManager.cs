@@ -231,7 +231,10 @@ public sealed partial class StatesManager : Component
         ragdollColliders.Clear();
         ragdollRigids.Clear();
         if (activeModel == null) return;
-        var bodies = activeModel.GetComponentsInChildren<RigidBody>(true);
+        // Every spawn sets the ragdoll up again: the bones are gathered into a shared list, not a new one.
+        var bodies = RagdollScratch;
+        bodies.Clear();
+        activeModel.GetComponentsInChildren(bodies, true);
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -246,7 +249,10 @@ public sealed partial class StatesManager : Component
             body.Drag = 2f;
             body.Object.Layer = Layers.Ragdoll;
         }
+        bodies.Clear();
     }
+
+    private static readonly List<RigidBody> RagdollScratch = new(64);
 
     /// <summary>The ragdoll's colliders and bodies, index-aligned.</summary>
     public int RagdollCount => ragdollRigids.Count;

@@ -50,10 +50,8 @@ public sealed partial class AIManager
             if (m_AIVehicle.GetComponent<CarComponents>() != null) Transform.Position -= Transform.Right;
             if (dgo != null)
             {
-                dgo.wait = false;
                 dgo.Enabled = true;
-                dgo.StopRoutine(nameof(DestroyGameObject.Wait));
-                dgo.StartRoutine(nameof(DestroyGameObject.Wait));
+                dgo.Wait();
             }
             Transform.SetParent(null, true);
         }

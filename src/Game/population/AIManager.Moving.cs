@@ -66,18 +66,11 @@ public sealed partial class AIManager
         if (mesh == null) return Transform.Position;
         if (boundsSize < 0f)
         {
-            // Once per character: the box of every vertex of the mesh's triangulation.
-            var min = new Vector3(float.PositiveInfinity);
-            var max = new Vector3(float.NegativeInfinity);
-            var corners = mesh.TriangulationVertices();
-            for (var i = 0; i < corners.Length; i++)
-            {
-                min = Vector3.Min(min, corners[i]);
-                max = Vector3.Max(max, corners[i]);
-            }
-            minBoundsPoint = min;
-            maxBoundsPoint = max;
-            boundsSize = Vector3.Distance(min, max);
+            // Once per character: the box of the whole walkable mesh.
+            var box = mesh.Bounds;
+            minBoundsPoint = box.Min;
+            maxBoundsPoint = box.Max;
+            boundsSize = Vector3.Distance(minBoundsPoint, maxBoundsPoint);
         }
         var rng = GameRandom.Shared;
         var point = new Vector3(

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Bayside.Game.Population;
 using Bayside.Runtime;
@@ -51,7 +50,8 @@ public sealed class DestroyGameObject : Component
     /// <summary>How fast a police vehicle's keep distance drifts back to the normal one (share per second).</summary>
     public const float KeepDistanceDrift = 0.5f;
 
-    private static readonly WaitSeconds GraceWait = new(Grace);
+    // When the grace that started at the last activation (or the last restart) is over.
+    private double _graceEnds;
 
     protected override void OnFirstFrame()
     {
@@ -65,14 +65,16 @@ public sealed class DestroyGameObject : Component
         dis = clearDistance * clearDistance;
     }
 
-    protected override void OnActivated() => StartRoutine(nameof(Wait));
+    protected override void OnActivated() => Wait();
 
-    /// <summary>Holds the checks off for a second; restarted by name when a character dies in a seat.</summary>
-    public IEnumerator Wait()
+    /// <summary>
+    /// Holds the checks off for a second from now; restarted when a character dies in a seat. A deadline rather
+    /// than a timed routine: a routine started on every spawn would allocate in play.
+    /// </summary>
+    public void Wait()
     {
         wait = false;
-        yield return GraceWait;
-        wait = true;
+        _graceEnds = Clock.Time + Grace;
     }
 
     private bool Unseen => myBody == null || !myBody.IsVisible;
@@ -81,7 +83,12 @@ public sealed class DestroyGameObject : Component
 
     protected override void OnFrame()
     {
-        if (!wait) return;
+        if (!wait)
+        {
+            // The checks start with the frame after the one the second runs out in.
+            if (Clock.Time >= _graceEnds) wait = true;
+            return;
+        }
         if (GameManager.instance is not { } gm || !Objects.Exists(gm.player)) return;
         var d2 = Vector3.DistanceSquared(Transform.Position, gm.player!.Position);
 

@@ -74,9 +74,8 @@ public sealed class PoolerForAI : Component
     }
 
     /// <summary>
-    /// Wakes every copy made at load once, where it is parked, and puts it back to sleep in the same frame: a
-    /// copy's first activation builds its physics body, its animator and ragdoll set-up and its brain's lists (~150 KB
-    /// a character), a car its tyre effects: paid here at load instead of in the frame the spawner first takes it.
+    /// Wakes every copy made at load once, where it is parked, and puts it back to sleep in the same frame (see
+    /// <see cref="WarmCopy"/>): paid here at load instead of in the frame the spawner first takes it.
     /// </summary>
     protected override void OnFirstFrame()
     {
@@ -84,11 +83,17 @@ public sealed class PoolerForAI : Component
         {
             var pool = PoolOf(k);
             if (pool == null) continue;
-            for (var i = 0; i < pool.Count; i++) Warm(k, pool[i]);
+            for (var i = 0; i < pool.Count; i++) WarmCopy(k, pool[i]);
         }
     }
 
-    private static void Warm(PoolObjs kind, SceneObject copy)
+    /// <summary>
+    /// Takes an inactive copy of <paramref name="kind"/> through its first use once, where it is parked, and
+    /// switches it off again: a copy's first activation builds its physics body, its animator and ragdoll set-up
+    /// and its brain's lists (~150 KB a character), a car its tyre effects and room in its seats. Done for the
+    /// copies made at load and for each one a pool grows by in play, as it is made.
+    /// </summary>
+    public void WarmCopy(PoolObjs kind, SceneObject copy)
     {
         if (!Objects.Exists(copy) || copy.ActiveSelf) return;
         copy.SetActive(true);
@@ -105,11 +110,36 @@ public sealed class PoolerForAI : Component
             copy.GetComponent<AIVehicle>()?.Init();
             // The tyre smoke and sound a car makes on first touching the road (~27 KB a car).
             copy.GetComponent<VehicleControl>()?.MakeTyreEffects();
+            MakeSeatRoom(copy);
         }
         // Reading the body applies what waking queued: its shapes are built now.
         if (copy.GetComponent<RigidBody>() is { } rb) _ = rb.Velocity;
         copy.SetActive(false);
     }
+
+    /// <summary>Each seat's list of children is made by seating something once: a driver seated in play then adds nothing.</summary>
+    private void MakeSeatRoom(SceneObject vehicle)
+    {
+        _seatFiller ??= new SceneObject("Seat filler", Transform);
+        _seatFiller.SetActive(false);
+        if (vehicle.GetComponent<CarComponents>() is { } cc)
+        {
+            for (var s = 0; s < cc.sitPoint.Count; s++) SitOnce(cc.sitPoint[s]);
+        }
+        else if (vehicle.GetComponent<BikeComponents>()?.sitPoint is { } saddle)
+        {
+            SitOnce(saddle);
+        }
+    }
+
+    private void SitOnce(Transform? seat)
+    {
+        if (seat == null || seat.ChildCount > 0) return;
+        _seatFiller!.Transform.SetParent(seat, false);
+        _seatFiller.Transform.SetParent(Transform, false);
+    }
+
+    private SceneObject? _seatFiller;
 
     /// <summary>The list that holds <paramref name="kind"/>, or none for a value outside the eight.</summary>
     public List<SceneObject>? PoolOf(PoolObjs kind) => kind switch
@@ -178,7 +208,10 @@ public sealed class PoolerForAI : Component
             if (templates.Length == 0) return null;
             var template = templates[_rng.RangeInt(0, templates.Length)];
             if (template == null) return null;
-            pool.Add(MakeCopy(kind, template));
+            // Woken once like the copies made at load, so its first use below costs what theirs does.
+            var grown = MakeCopy(kind, template);
+            WarmCopy(kind, grown);
+            pool.Add(grown);
         }
         var index = _rng.RangeInt(0, pool.Count);
         var o = pool[index];

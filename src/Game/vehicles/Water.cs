@@ -24,7 +24,7 @@ public sealed class Water : Component
     protected override void OnCreate()
     {
         _inside = new Dictionary<Transform, int>(16);
-        _done = new HashSet<Transform>();
+        _done = new HashSet<Transform>(16);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -2,8 +2,10 @@ namespace Bayside.Runtime;
 
 public sealed partial class Animator
 {
-    private List<IAnimatorPosePass> _posePasses = new();
-    private List<IAnimatorIKPass> _ikPasses = new();
+    // Room for a character's few passes from the start: a pooled copy's first pose in play then adds nothing.
+    private const int PassRoom = 4;
+    private List<IAnimatorPosePass> _posePasses = new(PassRoom);
+    private List<IAnimatorIKPass> _ikPasses = new(PassRoom);
     private int _passCount = -1;
 
     /// <summary>Pose pass on the object's components, then the IK pass once per layer that has it on.</summary>

@@ -101,8 +101,8 @@ public sealed partial class Animator : Component
         _ik = null;
         _propertySlots = null;
         _passCount = -1;
-        _posePasses = new List<IAnimatorPosePass>();
-        _ikPasses = new List<IAnimatorIKPass>();
+        _posePasses = new List<IAnimatorPosePass>(PassRoom);
+        _ikPasses = new List<IAnimatorIKPass>(PassRoom);
     }
 
     private void Unbind()

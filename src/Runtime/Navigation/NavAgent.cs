@@ -14,10 +14,11 @@ public sealed class NavAgent : Component
     public float cornerReach = 0.6f;
     public int areaMask = NavMesh.AllAreas;
 
-    // A path's turning points, with room for a long one so a new goal never grows the list in play.
+    // A path's turning points, with room for a long one so a new goal never grows the list in play (a
+    // walker's random goal may lie across the city: such paths turn 40 times and more; 1.5 KB an agent).
     private List<Vector3> _corners = new(CornerRoom);
 
-    public const int CornerRoom = 32;
+    public const int CornerRoom = 128;
     private int _next;
 
     public bool HasPath { get; private set; }

@@ -293,6 +293,8 @@ public sealed partial class RigidBody : Component
         b.Jitter.Friction = _friction;
         b.Jitter.Restitution = _bounciness;
         b.Jitter.EnableCcd = _continuous;
+        // A static body has no velocity (a returning kinematic bone stays static until the rebuild says otherwise).
+        if (b.Jitter.MotionType == MotionType.Static) return;
         b.Jitter.Velocity = _velocity.ToJ();
         b.Jitter.AngularVelocity = _angularVelocity.ToJ();
     }

@@ -111,6 +111,34 @@ public sealed class CityPopulationTests
     }
 
     [Fact]
+    public void A_car_a_pool_grows_by_in_play_is_woken_like_those_made_at_load()
+    {
+        using var host = City();
+        var pooler = PoolerForAI.instance!;
+        static int TyreEffects(SceneObject car)
+        {
+            var n = 0;
+            for (var i = 0; i < car.Transform.ChildCount; i++)
+                if (car.Transform.GetChild(i).Object.Name == "WheelParticle") n++;
+            return n;
+        }
+        var loaded = pooler.poolVehicles[0];
+        Assert.True(TyreEffects(loaded) > 0, "a car made at load has its tyre effects before it drives");
+        var far = new Vector3(0f, -500f, 0f);
+        var taken = new List<SceneObject>();
+        while (pooler.poolVehicles.Count > 0) taken.Add(pooler.TakeFromPool(PoolObjs.vehicles, far, Quaternion.Identity)!);
+        var created = pooler.created;
+
+        var grown = pooler.TakeFromPool(PoolObjs.vehicles, far, Quaternion.Identity)!;
+        Assert.Equal(created + 1, pooler.created);
+        Assert.True(grown.ActiveSelf);
+        // Made, woken and put to sleep in the same call: it arrives with what a car made at load has.
+        Assert.Equal(TyreEffects(loaded), TyreEffects(grown));
+        foreach (var car in taken) pooler.ReturnInPool(PoolObjs.vehicles, car);
+        pooler.ReturnInPool(PoolObjs.vehicles, grown);
+    }
+
+    [Fact]
     public void After_a_warm_up_ten_minutes_of_city_add_no_pooled_object()
     {
         using var host = City();

@@ -20,9 +20,11 @@ internal sealed partial class PhysicsWorld
     private Dictionary<ulong, ContactPair> _pairsNow = new(PairCapacity);
     private Dictionary<ulong, ContactPair> _pairsBefore = new(PairCapacity);
     private readonly List<ContactPair> _events = new(2 * PairCapacity);
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for a busy corner's query from the start: growing it mid-play is an allocation in the step.
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly Collision _collision = new();
-    private ContactPoint[] _points = new ContactPoint[256];
+    // Four points a pair, for as many pairs as the tables are sized for.
+    private ContactPoint[] _points = new ContactPoint[4 * PairCapacity];
     private int _pointCount;
 
     /// <summary>Moves on whenever a static collider appears, goes or is reshaped.</summary>

@@ -192,7 +192,7 @@ internal sealed partial class PhysicsWorld
 
     private int CopySorted(Span<RaycastHit> results)
     {
-        _hitScratch.Sort(HitOrder.Instance);
+        _hitScratch.Sort(HitOrder.Comparison);
         var n = Math.Min(results.Length, _hitScratch.Count);
         for (var i = 0; i < n; i++) results[i] = _hitScratch[i];
         _hitScratch.Clear();

@@ -53,6 +53,9 @@ internal sealed partial class PhysicsWorld
         if (v != Vector3.Zero || w != Vector3.Zero) b.Jitter.SetActivationState(true);
     }
 
+    // The library's stock of spare islands, kept topped up with roomy ones.
+    private readonly Stack<Jitter2.Collision.Island>? _spareIslands;
+
     /// <summary>One fixed step: forces and wheels act on the bodies, the world steps, dynamic objects take their bodies' poses, contacts are reported.</summary>
     public void Simulate(float dt)
     {
@@ -62,6 +65,8 @@ internal sealed partial class PhysicsWorld
         // Only moving bodies have a velocity to remember (a city's thousands of static holders do not).
         foreach (var b in _dynamic) b.PreStepVelocity = b.Jitter.Velocity.ToN();
         foreach (var b in _kinematic) b.PreStepVelocity = b.Jitter.Velocity.ToN();
+        // Bodies made since (a whole level's fixed ones at load) took spare islands: refill before the step needs one.
+        if (_spareIslands != null && _spareIslands.Count < ContactRoom.SpareIslands / 2) ContactRoom.TopUp(_spareIslands);
         Jitter.Step(dt, MultiThreaded);
         AfterStep();
         FindContacts();
@@ -91,7 +96,7 @@ internal sealed partial class PhysicsWorld
     {
         if (_dynamicOrderDirty)
         {
-            _dynamic.Sort(DepthOrder.Instance);
+            _dynamic.Sort(DepthOrder.Comparison);
             _dynamicOrderDirty = false;
         }
         foreach (var b in _dynamic)

@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         Jitter.Gravity = new JVector(0, -9.81f, 0);
         Jitter.DynamicTree.Filter = StaticPairFilter;
         ContactRoom.Reserve(Jitter);
+        _spareIslands = ContactRoom.SpareIslandsOf(Jitter);
         _onPoseWritten = OnPoseWritten;
         InitQueries();
         Current = this;
@@ -177,8 +178,10 @@ internal sealed partial class PhysicsWorld : IDisposable
             Unlist(_parked, pb, parked: true);
             pb.Removed = false;
             pb.VersionAfterWrite = -1;
-            // As a new body starts; the rebuild below settles its motion.
-            if (pb.Jitter.MotionType == MotionType.Static) pb.Jitter.MotionType = MotionType.Dynamic;
+            // As a new body starts; the rebuild below settles its motion. A kinematic one ends static (no shapes)
+            // or kinematic either way: a bone parked static stays so rather than flip to dynamic and back, which
+            // makes the library rebuild its islands and allocate on every return of a pooled character.
+            if (pb.Jitter.MotionType == MotionType.Static && !rb.IsKinematic) pb.Jitter.MotionType = MotionType.Dynamic;
         }
         else
         {

@@ -200,47 +200,29 @@ public sealed partial class DesktopHost : IDisposable
 
             var started = Stopwatch.GetTimestamp();
             Rl.Raylib.BeginDrawing();
-            // Pictures asked for before this frame was run (the next frame's reading may ask for more below).
-            var scriptShot = _scriptShot;
-            var keyShot = _keyShot;
-            _scriptShot = _keyShot = null;
             var w = Rl.Raylib.GetScreenWidth();
             var h = Rl.Raylib.GetScreenHeight();
             _renderer!.Draw(w, h);
-            // With the game on its own thread, the next frame runs while this one is finished and shown.
-            var ahead = _sim != null && !last;
-            var startedAhead = false;
-            if (_renderer.ScaledViewPending)
-            {
-                // The 3D view is in a smaller image the rasteriser is still filling, and stretching it over the
-                // window waits for that: with the interface drawn into an image of its own first, the next game
-                // frame runs during the wait.
-                _interfaceImage.Begin(w, h);
-                _interface!.Draw(w, h);
-                _interfaceImage.End();
-                DebugDraw.Clear();
-                if (ahead)
-                {
-                    PrepareFrame();
-                    _sim!.Start(_frameDelta);
-                    startedAhead = true;
-                }
-                _renderer.ShowScaledView(w, h);
-                _interfaceImage.Show(w, h);
-            }
-            else
-            {
-                _interface!.Draw(w, h);
-                DebugDraw.Clear();
-            }
+            _interface!.Draw(w, h);
             DrawOverlay();
-            if (scriptShot != null && !ScreenCapture.SavePng(scriptShot)) _screenshotFailed = true;
-            if (keyShot != null) ScreenCapture.SavePng(keyShot);
+            if (_scriptShot != null)
+            {
+                if (!ScreenCapture.SavePng(_scriptShot)) _screenshotFailed = true;
+                _scriptShot = null;
+            }
+            if (_keyShot != null)
+            {
+                ScreenCapture.SavePng(_keyShot);
+                _keyShot = null;
+            }
             if (last && _options.ScreenshotPath != null && !ScreenCapture.SavePng(_options.ScreenshotPath)) _screenshotFailed = true;
             FrameDrawn?.Invoke();
+            DebugDraw.Clear();
             var drawn = Stopwatch.GetTimestamp();
 
-            if (ahead && !startedAhead)
+            // With the game on its own thread, the next frame runs while this one is finished and shown.
+            var ahead = _sim != null && !last;
+            if (ahead)
             {
                 PrepareFrame();
                 _sim!.Start(_frameDelta);
@@ -279,7 +261,6 @@ public sealed partial class DesktopHost : IDisposable
 
     private SimulationThread? _sim;
     private readonly InputSnapshot _input = new();
-    private readonly InterfaceImage _interfaceImage = new();
     private float _frameDelta;
     private bool _screenshotKeyPressed;
 
@@ -364,7 +345,6 @@ public sealed partial class DesktopHost : IDisposable
         _interface = null;
         _renderer?.Dispose();
         _renderer = null;
-        if (_windowOpen) _interfaceImage.Dispose();
         AudioDevice.Close();
         if (_windowOpen)
         {

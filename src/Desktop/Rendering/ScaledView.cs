@@ -24,12 +24,10 @@ public sealed class ScaledView : IDisposable
         Rl.Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Back to the window; the view is laid over it by <see cref="Show"/>.</summary>
-    public void End() => Rl.Raylib.EndTextureMode();
-
-    /// <summary>The view stretched over all of the window.</summary>
-    public void Show(int windowWidth, int windowHeight)
+    /// <summary>Back to the window, with the view stretched over all of it.</summary>
+    public void EndAndShow(int windowWidth, int windowHeight)
     {
+        Rl.Raylib.EndTextureMode();
         SceneRenderer.RestoreScreenProjection();
         var t = _target.Texture;
         // Images drawn into come out upside down: the source rectangle runs upward.

@@ -73,6 +73,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The 3D view may be drawn smaller and scaled up to the window (the interface comes later, at full size).
         var scale = ViewScale(t0);
         var scaled = scale < 0.999f && _cameras.Count > 0;
+        var windowWidth = screenWidth;
+        var windowHeight = screenHeight;
         if (scaled)
         {
             screenWidth = Math.Max(1, (int)MathF.Round(screenWidth * scale));
@@ -98,8 +100,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 DrawCamera(cam, x, y, w, h, screenWidth, screenHeight);
             }
         }
-        if (scaled) _scaledView.End();
-        ScaledViewPending = scaled;
+        if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
         UploadPending();
         _shaders.MakeOneAhead();
         if (_meshes.Sweep()) _merged.Sweep(MergedKeepFrames);
@@ -129,20 +130,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>Milliseconds of the last gathering done ahead, on the game loop's thread.</summary>
     public double GatherAheadMsLastFrame => _gatherAheadMs;
-
-    /// <summary>
-    /// Whether the last <see cref="Draw"/> left the 3D view in its smaller image, for <see cref="ShowScaledView"/> to
-    /// stretch over the window (the interface may be drawn in between, into an image of its own).
-    /// </summary>
-    public bool ScaledViewPending { get; private set; }
-
-    /// <summary>Stretches the view the last <see cref="Draw"/> drew smaller over the window; it touches nothing of the game.</summary>
-    public void ShowScaledView(int windowWidth, int windowHeight)
-    {
-        if (!ScaledViewPending) return;
-        ScaledViewPending = false;
-        _scaledView.Show(windowWidth, windowHeight);
-    }
 
     private readonly ScaledView _scaledView = new();
     private readonly RenderScaleGovernor _governor = new();

@@ -4,9 +4,9 @@ using Rl = Raylib_cs;
 namespace Bayside.Tests.Window;
 
 /// <summary>
-/// The 3D view drawn smaller and stretched over the window, with the interface drawn into an image of its own
-/// and laid over it: the interface must come out as it does over a full-size view, opaque controls and
-/// see-through panels alike. Runs the real game under Xvfb; skipped where Xvfb is not installed.
+/// The 3D view drawn smaller and stretched over the window, the interface drawn over it at full size: the
+/// interface must come out as it does over a full-size view, opaque controls and see-through panels alike (not
+/// stretched, not blended twice, not under the view). Runs the real game under Xvfb; skipped where Xvfb is not installed.
 /// </summary>
 public sealed class ScaledViewTests : IDisposable
 {

@@ -113,20 +113,14 @@ public static class ShaderSources
             vec2 st = fragSun.xy * size - 0.5;
             vec2 f = fract(st);
             vec2 c = (floor(st) + 0.5) / size;
-            float z = fragSun.z - shadowParams.x;
-        #ifdef GL_ARB_texture_gather
-            // The four in one fetch, read at the corner they share: x (0,1), y (1,1), z (1,0), w (0,0).
-            vec4 s = step(textureGather(texture1, c + 0.5 / size), vec4(z));
-            float shadowed = mix(mix(s.w, s.z, f.x), mix(s.x, s.y, f.x), f.y);
-        #else
             vec2 dx = vec2(1.0 / size.x, 0.0);
             vec2 dy = vec2(0.0, 1.0 / size.y);
+            float z = fragSun.z - shadowParams.x;
             float s00 = step(texture(texture1, c).r, z);
             float s10 = step(texture(texture1, c + dx).r, z);
             float s01 = step(texture(texture1, c + dy).r, z);
             float s11 = step(texture(texture1, c + dx + dy).r, z);
             float shadowed = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
-        #endif
             // Outside the sun's map nothing is known: lit. Shadows fade out before their reach ends.
             vec2 inside = step(vec2(0.0), fragSun.xy) * step(fragSun.xy, vec2(1.0));
             float fade = clamp((shadowParams.z - fragDepth) * shadowParams.w, 0.0, 1.0);
@@ -231,8 +225,7 @@ public static class ShaderSources
     /// <summary>The source with the version line and the variant's defines in front.</summary>
     public static string Compose(string body, ShaderVariant variant)
     {
-        // Where the driver has it, the shadow lookup reads its four texels in one gather.
-        var head = "#version 330\n" + (variant.Shadowed ? "#extension GL_ARB_texture_gather : enable\n" : "") + "#define LAMPS " + variant.Lamps + "\n";
+        var head = "#version 330\n#define LAMPS " + variant.Lamps + "\n";
         if (variant.Instanced) head += "#define INSTANCED\n";
         if (variant.Textured) head += "#define TEXTURED\n";
         if (variant.Shadowed) head += "#define SHADOWED\n";

@@ -13,15 +13,6 @@ public static unsafe class DriverFlush
     private static delegate* unmanaged<void> _flush;
     private static bool _looked;
 
-    public static bool Available
-    {
-        get
-        {
-            Find();
-            return _flush != null;
-        }
-    }
-
     public static void Now()
     {
         Find();

@@ -23,9 +23,6 @@ public sealed class LitShaderSet
         return made;
     }
 
-    /// <summary>Variants waiting to be made ahead of need.</summary>
-    public int AheadPending => _aheadCount - _aheadNext;
-
     /// <summary>Makes the next variant waiting to be made ahead, if any (the renderer calls it once a frame).</summary>
     public void MakeOneAhead()
     {

@@ -40,12 +40,19 @@ public static class Program
             Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
             Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR] [--seed N]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
+            Console.WriteLine("       bench render-play --play FILE [--scene NAME] [--skip S] [--size WxH]   a scene in a window played by a script, measured after S seconds");
             return 0;
         }
         // The windowed city views take options of their own and print one line per view.
         if (args.Length > 0 && args[0].Equals("render-city", StringComparison.OrdinalIgnoreCase))
         {
             foreach (var r in RenderCityScenario.Run(args.Skip(1).ToList())) Console.WriteLine(r.Line());
+            return 0;
+        }
+        // A scene in a window played by a script, for the windowed game's steady-play figures.
+        if (args.Length > 0 && args[0].Equals("render-play", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.WriteLine(RenderCityPlay.Run(args.Skip(1).ToList()).Line());
             return 0;
         }
         // The soak's bot in a window, saving pictures of what it meets.

@@ -165,10 +165,10 @@ public sealed class RenderCityScenario
         return _results;
     }
 
-    private static void SkipOpening(Scene scene) => Bayside.Content.Story.SkipOpening.AddTo(scene);
+    internal static void SkipOpening(Scene scene) => Bayside.Content.Story.SkipOpening.AddTo(scene);
 
     /// <summary>A profile that has already closed the first start's controls card.</summary>
-    private static void SeenFirstStart(string dataDir)
+    internal static void SeenFirstStart(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
         using var store = PreferencesStore.Open(dataDir);

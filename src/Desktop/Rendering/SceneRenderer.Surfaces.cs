@@ -19,6 +19,24 @@ public sealed unsafe partial class SceneRenderer
 
     private const int InstancingThreshold = 8;
 
+    /// <summary>
+    /// The camera passes are handed to the rasteriser in about three parts, none under this many triangles: the
+    /// rasteriser's threads shade each part while this thread sends the next, where handing over the whole frame
+    /// at the end leaves them idle until then. Smaller parts cost more in handing over than they win.
+    /// </summary>
+    private const long MinFlushTriangles = 10_000;
+
+    private const int FlushParts = 3;
+    private long _trianglesAtFlush;
+    private long _flushStep = MinFlushTriangles;
+
+    private void HandOverSoFar()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        DriverFlush.Now();
+        _trianglesAtFlush = TrianglesLastFrame;
+    }
+
     /// <summary>Set beside the lamp bits when a surface may lie in a sun shadow, so it looks up the map.</summary>
     private const int InShadowReach = 1 << 30;
 
@@ -98,6 +116,7 @@ public sealed unsafe partial class SceneRenderer
         _batchesInUse.Sort(static (a, b) => a.order.CompareTo(b.order));
         for (var b = 0; b < _batchesInUse.Count; b++)
         {
+            if (TrianglesLastFrame - _trianglesAtFlush >= _flushStep) HandOverSoFar();
             var batch = _batchesInUse[b];
             var list = batch.items;
             // Larger meshes are drawn one by one: the window library's instanced call loses their vertex

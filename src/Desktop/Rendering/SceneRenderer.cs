@@ -54,6 +54,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draws every camera into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
+        _flushStep = Math.Max(MinFlushTriangles, TrianglesLastFrame / FlushParts);
+        _trianglesAtFlush = 0;
         DrawCallsLastFrame = 0;
         RenderersDrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
@@ -100,6 +102,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         if (scaled) _scaledView.EndAndShow(windowWidth, windowHeight);
         UploadPending();
+        _shaders.MakeOneAhead();
         if (_meshes.Sweep()) _merged.Sweep(MergedKeepFrames);
     }
 

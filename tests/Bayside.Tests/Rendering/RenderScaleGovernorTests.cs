@@ -19,14 +19,15 @@ public sealed class RenderScaleGovernorTests
         return g.Scale;
     }
 
-    // 40 ms at full size, most of it filling pixels: 16 ms at half size.
+    // 40 ms at full size, most of it filling pixels: 16 ms at half size. Each step down is judged over seconds
+    // before the next, so getting there takes tens of seconds.
     private static float FillBound(float scale) => 8f + 32f * scale * scale;
 
     [Fact]
     public void Slow_frames_that_fewer_pixels_speed_up_lower_the_scale_until_there_is_room()
     {
         var g = new RenderScaleGovernor();
-        Assert.InRange(Run(g, FillBound, 8f), RenderScaleGovernor.MinScale, 0.61f);
+        Assert.InRange(Run(g, FillBound, 30f), RenderScaleGovernor.MinScale, 0.61f);
     }
 
     [Theory]
@@ -41,11 +42,31 @@ public sealed class RenderScaleGovernorTests
         Assert.Equal(expected, Run(g, frameMs, 20f), 3);
     }
 
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1.1f)]
+    [InlineData(2.3f)]
+    public void Frames_that_swing_with_other_work_and_not_with_the_scale_leave_it_near_full_size(float swingSeconds)
+    {
+        // A machine busy with other work: spells of 20 ms and 35 ms frames, whatever the scale.
+        var g = new RenderScaleGovernor();
+        var t = 0f;
+        var lowest = 1f;
+        while (t < 120f)
+        {
+            var dt = ((int)(t / swingSeconds) % 2 == 0 ? 20f : 35f) / 1000f;
+            g.Update(dt);
+            t += dt;
+            lowest = MathF.Min(lowest, g.Scale);
+        }
+        Assert.True(lowest >= 0.89f, "a swing of load pushed the scale down to " + lowest);
+    }
+
     [Fact]
     public void Room_raises_the_scale_again_step_by_step()
     {
         var g = new RenderScaleGovernor();
-        Run(g, FillBound, 8f);
+        Run(g, FillBound, 30f);
         Assert.True(g.Scale < 0.65f);
         Assert.Equal(1f, Run(g, 8f, 6f), 3);
     }

@@ -114,9 +114,9 @@ public sealed class ParticleSystem : Component
         }
         _playing = true;
         _emitting = true;
-        // The buffer takes its full size when the effect starts rather than doubling while it runs.
-        var cap = Math.Max(1, (int)(MaxParticles * QualitySettings.ParticleFactor));
-        if (_particles.Length < cap) Array.Resize(ref _particles, cap);
+        // Room for what the effect keeps alive at its rate and bursts, not its full cap: a pooled puff played for
+        // the first time in play then takes nothing new (the cap of 500 made every first play 26 KB).
+        Reserve();
         if (withChildren) ForChildren(static p => p.Play(false));
     }
 

@@ -38,6 +38,25 @@ public sealed class ParticleTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_effect_played_for_the_first_time_takes_no_memory_and_still_reaches_its_rate()
+    {
+        _host.LoadScene("fx", _ => { });
+        // Made and woken at load, first played in the middle of play: nothing new (its full cap was 26 KB).
+        var puff = Effect("Puff");
+        puff.Object.SetActive(false);
+        puff.Object.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        puff.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        _host.RunSeconds(1.5f);
+        Assert.InRange(puff.ParticleCount, 40, 60);
+        // More than its rate keeps alive still fits: the buffer grows.
+        puff.Emit(200);
+        Assert.True(puff.ParticleCount > 200);
+    }
+
+    [Fact]
     public void Stopping_with_children_lets_living_particles_finish()
     {
         _host.LoadScene("fx", _ => { });

@@ -40,6 +40,9 @@ public sealed partial class GameMenu : Component
     public SceneObject? settingsPanel;
     public SceneObject? controlsPanel;
 
+    /// <summary>The main page's button column; the settings page is wider than the room beside it, so it goes while that page is open.</summary>
+    public SceneObject? buttonColumn;
+
     /// <summary>What the confirmation says about unsaved progress.</summary>
     public Text? exitWarning;
 
@@ -128,6 +131,7 @@ public sealed partial class GameMenu : Component
         AudioManager.inst?.Click();
         page.SetActive(false);
         if (page == mapPanel) bigCam?.SetActive(false);
+        buttonColumn?.SetActive(true);
         return true;
     }
 
@@ -181,6 +185,7 @@ public sealed partial class GameMenu : Component
         settingsPanel?.SetActive(false);
         controlsPanel?.SetActive(false);
         exitPanel?.SetActive(false);
+        buttonColumn?.SetActive(true);
     }
 
     /// <summary>The big map: the city from above with the player on it.</summary>
@@ -206,6 +211,7 @@ public sealed partial class GameMenu : Component
     {
         AudioManager.inst?.Click();
         settingsPanel?.SetActive(true);
+        buttonColumn?.SetActive(false);
     }
 
     public void OpenControls()

@@ -103,6 +103,46 @@ public sealed class PauseMenuTests
         Assert.Equal(offered, f.Shop.IsOpen);
     }
 
+    [Theory]
+    [InlineData("map")]
+    [InlineData("brief")]
+    [InlineData("settings")]
+    [InlineData("controls")]
+    public void A_page_over_the_menu_hides_its_buttons_wholly_or_leaves_them_clear(string which)
+    {
+        using var f = new ShellFixture();
+        f.Menu.MenuUp();
+        Action open = which switch
+        {
+            "map" => f.Menu.OpenMap,
+            "brief" => f.Menu.OpenBrief,
+            "settings" => f.Menu.OpenSettings,
+            _ => f.Menu.OpenControls,
+        };
+        open();
+        f.Host.RunFrame();
+        var page = which switch
+        {
+            "map" => f.Menu.mapPanel!,
+            "brief" => f.Menu.briefPanel!,
+            "settings" => f.Menu.settingsPanel!,
+            _ => f.Menu.controlsPanel!,
+        };
+        var box = UiSystem.ScreenBox(page.GetComponent<RectTransform>()!);
+        var column = f.Menu.menu_UI!.Transform.Find("Buttons")!.Object;
+        foreach (var g in UiSystem.Graphics)
+        {
+            if (!g.IsActiveAndEnabled || !g.Transform.IsChildOf(column.Transform)) continue;
+            var b = UiSystem.ScreenBox(g.Rect);
+            var inside = b.X >= box.X && b.Y >= box.Y && b.X + b.Width <= box.X + box.Width && b.Y + b.Height <= box.Y + box.Height;
+            var clear = b.X >= box.X + box.Width || b.X + b.Width <= box.X || b.Y >= box.Y + box.Height || b.Y + b.Height <= box.Y;
+            Assert.True(inside || clear, g.Object.Name + " at " + b + " peeks out from under the " + which + " page at " + box);
+        }
+        f.Menu.Back();
+        f.Host.RunFrame();
+        Assert.True(column.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_first_opening_sends_map_button_once()
     {

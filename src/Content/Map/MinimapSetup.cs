@@ -133,13 +133,15 @@ public static class MinimapSetup
         image.Target = target;
         image.Shape = ImageShape.Circle;
         image.RaycastTarget = false;
-        // North on the rim, fixed to the frame so it reads against the turning map.
-        var north = Element(frame.Object, "North", new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(24f, 24f));
+        // North on the rim; the map turns it round with the view.
+        var north = Element(frame.Object, "North", new Vector2(0.5f, 0.5f), new Vector2(0f, (Diameter + 12f) * 0.5f - 5f), new Vector2(24f, 24f));
         var nl = north.Object.AddComponent<Text>();
         nl.Value = "N";
         nl.FontSize = 16f;
         nl.Color = HudArt.Accent;
         minimap.map = picture;
+        minimap.north = north;
+        minimap.northRadius = (Diameter + 12f) * 0.5f - 5f;
         if (gm != null)
         {
             gm.BorderMap = frame.Object;

@@ -193,6 +193,27 @@ public sealed class MapTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-45f)]
+    public void The_N_on_the_rim_stands_where_the_turning_map_has_its_north_edge(float viewYaw)
+    {
+        using var rig = new Rig();
+        rig.View.Rotation = Rotations.Euler(15f, viewYaw, 0f);
+        rig.Host.RunFrames(2);
+        var picture = rig.Map.map!;
+        var r = picture.Rect;
+        // The map camera looks straight down with north at the top of its picture.
+        var centre = Vector2.Transform(r.Center, picture.LocalToScreen);
+        var northEdge = Vector2.Transform(new Vector2(r.Center.X, r.Y + r.Height), picture.LocalToScreen) - centre;
+        var label = rig.Map.north!;
+        var n = Vector2.Transform(label.Rect.Center, label.LocalToScreen) - centre;
+        var cos = Vector2.Dot(Vector2.Normalize(northEdge), Vector2.Normalize(n));
+        Assert.True(cos > 0.999f, "the N is " + MathF.Acos(Math.Clamp(cos, -1f, 1f)) * Maths.Rad2Deg + " degrees round the rim from the map's north");
+    }
+
+    [Theory]
     [InlineData(true, 1600f, 100f, 1500f, 100f)]
     [InlineData(true, -2100f, 900f, -2000f, 900f)]
     [InlineData(false, 1600f, 700f, 1600f, 650f)]

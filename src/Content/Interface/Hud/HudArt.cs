@@ -82,15 +82,16 @@ public static class HudArt
     public static Texture NavigationArrow => Navigation.Value;
 
     /// <summary>
-    /// A dart pointing up with a notched tail, light green with a dark rim, soft-edged so it stays clean at any
-    /// turn: it must read against sky, road and grass alike.
+    /// An arrow pointing up, light green with a dark rim, soft-edged so it stays clean at any turn.
     /// </summary>
     public static Texture NavigationArrowArt(string name)
     {
         const int n = 128;
+        // A head and a shaft: a dart with a notched tail has three sharp corners and reads either way round.
         Span<Vector2> dart = stackalloc Vector2[]
         {
-            new(0f, 0.44f), new(0.34f, -0.38f), new(0f, -0.2f), new(-0.34f, -0.38f),
+            new(0f, 0.46f), new(0.32f, 0.04f), new(0.12f, 0.04f), new(0.12f, -0.44f),
+            new(-0.12f, -0.44f), new(-0.12f, 0.04f), new(-0.32f, 0.04f),
         };
         var fill = Color.FromHex(0x7CF0B0);
         var rim = new Color(0.03f, 0.10f, 0.07f);

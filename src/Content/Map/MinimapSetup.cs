@@ -10,7 +10,7 @@ namespace Bayside.Content.Map;
 /// <summary>
 /// The minimap in the city: the map plane and icon templates on the map layers far below the ground, the
 /// map camera drawing only those layers into a picture, the round corner map (top left) that turns with the
-/// view, the navigation arrow over the player's head with its distance label, and the edge blocks.
+/// view, the way to the target (an arrow and the distance) at the top of the screen, and the edge blocks.
 /// </summary>
 public static class MinimapSetup
 {
@@ -23,9 +23,6 @@ public static class MinimapSetup
 
     /// <summary>The corner map's diameter on the 1280×720 reference.</summary>
     public const float Diameter = 190f;
-
-    /// <summary>Metres above the player's feet where the navigation arrow floats.</summary>
-    public const float ArrowHeight = 2.7f;
 
     public static readonly int MapLayers = (1 << Layers.MapIcons) | (1 << Layers.MapPlane);
 
@@ -136,13 +133,15 @@ public static class MinimapSetup
         image.Target = target;
         image.Shape = ImageShape.Circle;
         image.RaycastTarget = false;
-        // North on the rim, fixed to the frame so it reads against the turning map.
-        var north = Element(frame.Object, "North", new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(24f, 24f));
+        // North on the rim; the map turns it round with the view.
+        var north = Element(frame.Object, "North", new Vector2(0.5f, 0.5f), new Vector2(0f, (Diameter + 12f) * 0.5f - 5f), new Vector2(24f, 24f));
         var nl = north.Object.AddComponent<Text>();
         nl.Value = "N";
         nl.FontSize = 16f;
         nl.Color = HudArt.Accent;
         minimap.map = picture;
+        minimap.north = north;
+        minimap.northRadius = (Diameter + 12f) * 0.5f - 5f;
         if (gm != null)
         {
             gm.BorderMap = frame.Object;
@@ -153,47 +152,41 @@ public static class MinimapSetup
         return minimap;
     }
 
-    /// <summary>The navigation arrow over the player's head and its distance label at the top of the screen.</summary>
+    /// <summary>
+    /// The way to the target at the top of the screen: a pill with the arrow, turned by the target's bearing
+    /// from the view, and the distance beside it.
+    /// </summary>
     public static NavigationArrow AddArrow(Transform player)
     {
         var holder = new SceneObject("NavigationArrow");
         var nav = holder.AddComponent<NavigationArrow>();
-        var model = new SceneObject("ArrowModel", player);
-        model.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0f);
-        var r = model.AddComponent<MeshRenderer>();
-        r.Mesh = ArrowMesh.Value;
-        r.Material = CityMaterials.GlowMaterial;
-        r.CastShadows = false;
-        model.SetActive(false);
-        nav.arrow = model.Transform;
+        nav.player = player;
 
         var canvas = Canvas("NavigationCanvas");
-        var label = Element(canvas, "Meters", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(160f, 40f));
+        var label = Element(canvas, "Meters", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(PillWidth, PillHeight));
         var back = label.Object.AddComponent<Image>();
         back.Color = HudArt.Panel;
         back.Shape = ImageShape.RoundedRectangle;
         back.Roundness = 0.5f;
         back.RaycastTarget = false;
-        var text = new SceneObject("Label", label.Transform) { Layer = Layers.Ui };
-        text.AddComponent<RectTransform>().Stretch();
-        var t = text.AddComponent<Text>();
-        t.FontSize = 24f;
+        var dart = Element(label.Object, "Arrow", new Vector2(0f, 0.5f), new Vector2(PillHeight * 0.5f + 6f, 0f), new Vector2(PillHeight - 4f, PillHeight - 4f));
+        var picture = dart.Object.AddComponent<Image>();
+        picture.Sprite = HudArt.NavigationArrow;
+        picture.RaycastTarget = false;
+        nav.arrow = dart.Transform;
+        var text = Element(label.Object, "Label", new Vector2(0f, 0.5f), new Vector2(PillHeight + 6f + (PillWidth - PillHeight - 20f) * 0.5f, 0f), new Vector2(PillWidth - PillHeight - 20f, PillHeight));
+        var t = text.Object.AddComponent<Text>();
+        t.FontSize = 26f;
         t.Color = Color.FromHex(0x7CF0B0);
         label.Object.SetActive(false);
         nav.meter = label.Object;
         return nav;
     }
 
-    private static readonly Lazy<Mesh> ArrowMesh = new(() =>
-    {
-        // A chevron pointing along +z, lying flat so it reads from the camera behind and above.
-        var mb = new MeshBuilder();
-        var c = Color.FromHex(0x3CF08A);
-        mb.AddBox(new Vector3(-0.22f, 0f, 0.05f), new Vector3(0.16f, 0.12f, 0.8f), c, Rotations.Euler(0f, 35f, 0f));
-        mb.AddBox(new Vector3(0.22f, 0f, 0.05f), new Vector3(0.16f, 0.12f, 0.8f), c, Rotations.Euler(0f, -35f, 0f));
-        mb.AddBox(new Vector3(0f, 0f, -0.35f), new Vector3(0.14f, 0.12f, 0.7f), c);
-        return mb.Build("navigation-arrow");
-    });
+    /// <summary>The distance pill's size on the 1280×720 reference.</summary>
+    public const float PillWidth = 200f;
+
+    public const float PillHeight = 52f;
 
     private static SceneObject Canvas(string name = CanvasName) => UiParts.Canvas(name, SortOrder);
 

@@ -13,7 +13,21 @@ public static class StoryModels
     public static readonly Color StarGold = Color.FromHex(0xF4C430);
     public static readonly Color AmmoOlive = Color.FromHex(0x6B6F3A);
 
-    private static readonly Lazy<Mesh> BeaconMesh = new(() => BuildBeacon(1.1f, "mission-beacon"));
+    /// <summary>Radius of an on-foot beacon's ring (its band's middle); the band is <see cref="RingBand"/> wide.</summary>
+    public const float BeaconRadius = 1.5f;
+
+    public const float RingBand = 0.18f;
+
+    public const float RimHeight = 0.32f;
+
+    public const float RimThickness = 0.05f;
+
+    private static readonly Color Rim = new(1f, 0.9f, 0.55f);
+
+    /// <summary>Where the on-foot ring's band ends outwards.</summary>
+    public const float BeaconOuterRadius = BeaconRadius + RingBand * 0.5f;
+
+    private static readonly Lazy<Mesh> BeaconMesh = new(() => BuildBeacon(BeaconRadius, "mission-beacon"));
     private static readonly Lazy<Mesh> CarBeaconMesh = new(() => BuildBeacon(2.6f, "mission-beacon-car"));
 
     /// <summary>A glowing ring on the ground with a thin column of light and a floating chevron.</summary>
@@ -22,12 +36,18 @@ public static class StoryModels
     private static Mesh BuildBeacon(float radius, string name)
     {
         var mb = new MeshBuilder();
-        var ring = 24;
+        var ring = 32;
         for (var k = 0; k < ring; k++)
         {
             var a = MathF.Tau * k / ring;
             var p = new Vector3(MathF.Sin(a) * radius, 0.05f, MathF.Cos(a) * radius);
-            mb.AddBox(p, new Vector3(0.18f, 0.06f, radius * MathF.Tau / ring * 1.05f), Beacon, Rotations.Euler(0, a * 180f / MathF.PI, 0));
+            var turn = Rotations.Euler(0, a * 180f / MathF.PI, 0);
+            mb.AddBox(p, new Vector3(radius * MathF.Tau / ring * 1.05f, 0.06f, RingBand), Beacon, turn);
+            // A knee-high rim on the band's outer edge: seen from behind the player it stands in front of his legs
+            // once he is in, and behind them while he is still short of it, which a flat ring cannot show.
+            var edge = radius + RingBand * 0.5f - RimThickness * 0.5f;
+            var rim = new Vector3(MathF.Sin(a) * edge, RimHeight * 0.5f, MathF.Cos(a) * edge);
+            mb.AddBox(rim, new Vector3(edge * MathF.Tau / ring * 1.04f, RimHeight, RimThickness), Rim, turn);
         }
         mb.AddCylinder(new Vector3(0, 0.02f, 0), radius * 0.75f, 0.02f, ring, new Color(Beacon.r * 0.6f, Beacon.g * 0.45f, Beacon.b * 0.2f));
         mb.AddCylinder(Vector3.Zero, 0.06f, 3.2f, 6, Beacon);

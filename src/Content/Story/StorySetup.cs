@@ -146,12 +146,22 @@ public static class StorySetup
     private static Mission Marker(SceneObject o, bool forCar, bool beacon = true)
     {
         o.Layer = Layers.Triggers;
-        if (o.GetComponent<Collider>() == null)
+        if (o.GetComponent<Collider>() == null && forCar)
         {
             var box = o.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = forCar ? new Vector3(6f, 3f, 8f) : new Vector3(2.4f, 3f, 2.4f);
+            box.Size = new Vector3(6f, 3f, 8f);
             box.Center = new Vector3(0f, 1.5f, 0f);
+        }
+        else if (o.GetComponent<Collider>() == null)
+        {
+            // A round column as wide as the drawn ring: the walker is in once his body is over the ring's band,
+            // from any side. Its rounded ends lie above and below the body, which meets only the straight part.
+            var column = o.AddComponent<CapsuleCollider>();
+            column.IsTrigger = true;
+            column.Radius = StoryModels.BeaconOuterRadius;
+            column.Height = 2f * StoryModels.BeaconOuterRadius + 2f;
+            column.Center = new Vector3(0f, 1f, 0f);
         }
         if (beacon)
         {

@@ -40,6 +40,12 @@ public sealed class Minimap : Component
 
     public Transform? mapCam;
 
+    /// <summary>The "N" on the rim: it goes round as the map turns, so it shows where north lies.</summary>
+    public RectTransform? north;
+
+    /// <summary>Canvas units from the map's centre to the "N".</summary>
+    public float northRadius = 96f;
+
     /// <summary>Icon template of a police unit.</summary>
     public SceneObject? radiusIcon;
 
@@ -158,6 +164,7 @@ public sealed class Minimap : Component
         if (player == null) return;
         var yaw = cam != null ? Rotations.ToEuler(cam.Rotation).Y : 0f;
         if (map != null) map.Transform.LocalRotation = Rotations.Euler(0f, 0f, yaw);
+        if (north != null) north.AnchoredPosition = NorthOnRim(yaw, northRadius);
         var pp = player.Position;
         var indicator = new Vector3(pp.X, IndicatorHeight, pp.Z);
         playerIndicatorTransform?.SetPositionAndRotation(indicator, Rotations.Euler(90f, Rotations.ToEuler(player.Rotation).Y, 0f));
@@ -179,6 +186,16 @@ public sealed class Minimap : Component
             if (!Objects.Exists(o) || icon == null) continue;
             icon.SetPositionAndRotation(IconPlace(o.Position, pp, indicator), facing);
         }
+    }
+
+    /// <summary>
+    /// Where the "N" goes on a map turned by the view's yaw: straight up when looking north, at the bottom
+    /// when looking south, on the left when looking east.
+    /// </summary>
+    public static Vector2 NorthOnRim(float yaw, float radius)
+    {
+        var a = yaw * Maths.Deg2Rad;
+        return new Vector2(-MathF.Sin(a), MathF.Cos(a)) * radius;
     }
 
     /// <summary>Where an object's icon goes: its own place within the rim, else on the rim towards it at the indicator's height.</summary>

@@ -5,15 +5,22 @@ using Bayside.Runtime;
 namespace Bayside.Game;
 
 /// <summary>
-/// The arrow above the player that turns towards the current objective, with the distance to it under it
+/// The way to the current objective at the top of the screen: a flat arrow turned by the objective's bearing
+/// from the view's heading (up is straight ahead, down behind the camera), beside the distance to it
 /// ("124 m"). The story and the missions switch it on with a target and off again.
 /// </summary>
 public sealed class NavigationArrow : Component
 {
     public static NavigationArrow? inst;
 
-    /// <summary>The arrow model.</summary>
+    /// <summary>The arrow on the interface, turned about its own z.</summary>
     public Transform? arrow;
+
+    /// <summary>Whose way is shown: the distance is his.</summary>
+    public Transform? player;
+
+    /// <summary>The view the bearing is taken from; the main camera (on foot or at the wheel) when unset.</summary>
+    public Transform? view;
 
     /// <summary>The objective.</summary>
     public Transform? target;
@@ -61,13 +68,28 @@ public sealed class NavigationArrow : Component
 
     protected override void OnFrame()
     {
-        if (!rotate || arrow == null || !Objects.Exists(target)) return;
-        var to = target!.Position - arrow.Position;
-        if (to.LengthSquared() > 1e-6f) arrow.Rotation = Rotations.LookRotation(to, Rotations.Up);
+        if (!rotate || !Objects.Exists(target)) return;
+        var from = player != null ? player.Position : arrow?.Position ?? Vector3.Zero;
+        var to = target!.Position - from;
+        var eye = view ?? Camera.Main?.Transform;
+        if (arrow != null && eye != null) arrow.LocalRotation = Rotations.Euler(0f, 0f, -Bearing(eye.Forward, to, arrow.LocalEulerAngles.Z));
         var metres = (int)MathF.Round(to.Length(), MidpointRounding.AwayFromZero);
         if (metres == shownMetres || textMeters == null) return;
         shownMetres = metres;
         textMeters.Value = Label(metres);
+    }
+
+    /// <summary>
+    /// Degrees clockwise, seen from above, from the view's heading to the way to the target (-180 to 180);
+    /// with the target straight above or below, or a view looking straight down, the arrow keeps its turn
+    /// (<paramref name="shownTurn"/>, counter-clockwise).
+    /// </summary>
+    public static float Bearing(Vector3 viewForward, Vector3 toTarget, float shownTurn = 0f)
+    {
+        var ahead = new Vector2(viewForward.X, viewForward.Z);
+        var way = new Vector2(toTarget.X, toTarget.Z);
+        if (ahead.LengthSquared() < 1e-6f || way.LengthSquared() < 1e-4f) return Maths.DeltaAngle(0f, -shownTurn);
+        return Maths.DeltaAngle(Maths.Heading(viewForward), Maths.Heading(toTarget));
     }
 
     /// <summary>"05 m" for 5, "124 m" for 124: whole metres, at least two digits.</summary>

@@ -40,6 +40,22 @@ public sealed partial class GameMenu : Component
     public SceneObject? settingsPanel;
     public SceneObject? controlsPanel;
 
+    /// <summary>
+    /// The main page's button column. The settings page is wider than the room beside it, so the column is
+    /// faded out while that page is open; it stays live underneath, so its highlight is where it was on the way back.
+    /// </summary>
+    public SceneObject? buttonColumn;
+
+    private CanvasGroup? columnFade;
+
+    private void ShowColumn(bool on)
+    {
+        if (buttonColumn == null) return;
+        columnFade ??= buttonColumn.GetComponent<CanvasGroup>() ?? buttonColumn.AddComponent<CanvasGroup>();
+        columnFade.Alpha = on ? 1f : 0f;
+        columnFade.BlocksPointer = on;
+    }
+
     /// <summary>What the confirmation says about unsaved progress.</summary>
     public Text? exitWarning;
 
@@ -128,6 +144,7 @@ public sealed partial class GameMenu : Component
         AudioManager.inst?.Click();
         page.SetActive(false);
         if (page == mapPanel) bigCam?.SetActive(false);
+        ShowColumn(true);
         return true;
     }
 
@@ -181,6 +198,7 @@ public sealed partial class GameMenu : Component
         settingsPanel?.SetActive(false);
         controlsPanel?.SetActive(false);
         exitPanel?.SetActive(false);
+        ShowColumn(true);
     }
 
     /// <summary>The big map: the city from above with the player on it.</summary>
@@ -206,6 +224,7 @@ public sealed partial class GameMenu : Component
     {
         AudioManager.inst?.Click();
         settingsPanel?.SetActive(true);
+        ShowColumn(false);
     }
 
     public void OpenControls()

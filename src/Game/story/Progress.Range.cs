@@ -5,14 +5,16 @@ using Bayside.Runtime;
 namespace Bayside.Game;
 
 // Mission 1, the shooting range: four waves of pop-up targets, one weapon each, with a countdown, a result
-// and a pass mark of more than half; then a car to smash with the rocket launcher. The player's own weapons
-// come back when the range's closing talk ends.
+// and a pass mark of more than half; a wave missed goes again with its weapon handed out afresh, as the
+// briefing promises. Then a car to smash with the rocket launcher, again until it is smashed. The player's
+// own weapons come back when the range's closing talk ends.
 public sealed partial class Progress
 {
     public const string FiringLine = "Resp_TireIn";
     public const string ResultText = " hits in the target from ";
     public const string RocketText = "Take the rocket launcher and smash the car";
     public const float RocketTime = 15f;
+    public const string AgainText = "Not enough to pass. Again!";
 
     /// <summary>One wave: its prompt, targets, timing, result text, pass event and the weapon it is shot with.</summary>
     public readonly record struct Wave(string Prompt, float Interval, float Closing, string Result, string Event, int Weapon);
@@ -32,6 +34,9 @@ public sealed partial class Progress
     public const int FirstWeapon = 1;
     public const int FirstMagazines = 7;
 
+    /// <summary>The weapon a wave is shot with, and its magazines, as handed out for it.</summary>
+    public static (int id, int magazines) WaveWeapon(int w) => w == 0 ? (FirstWeapon, FirstMagazines) : NextWeapons[w - 1];
+
     /// <summary>Pass mark: more than half the wave.</summary>
     public static bool Passed(int hits, int count) => hits > count / 2;
 
@@ -42,6 +47,17 @@ public sealed partial class Progress
         2 => snipTargets,
         _ => vulcanTargets,
     };
+
+    private void ForgetTaken(int w)
+    {
+        switch (w)
+        {
+            case 0: takePist = false; break;
+            case 1: takeAK = false; break;
+            case 2: takeSnip = false; break;
+            default: takeVulk = false; break;
+        }
+    }
 
     private bool Taken(int w)
     {
@@ -121,7 +137,8 @@ public sealed partial class Progress
             }
 
             yield return new WaitSeconds(wave.Closing);
-            if (Passed(hits, targets.Count))
+            var passed = Passed(hits, targets.Count);
+            if (passed)
             {
                 tireSuc++;
                 Analytics.CustomEvent(wave.Event);
@@ -129,34 +146,59 @@ public sealed partial class Progress
             pm?.TextMessage(3f, hits.ToString(CultureInfo.InvariantCulture) + wave.Result + targets.Count.ToString(CultureInfo.InvariantCulture));
             hits = 0;
             yield return new WaitSeconds(4f);
+            if (!passed)
+            {
+                pm?.TextMessage(3f, AgainText);
+                yield return new WaitSeconds(3f);
+            }
 
             pm?.BlackPanel(true);
             yield return new WaitSeconds(1f);
-            var (next, magazines) = NextWeapons[w];
+            var (next, magazines) = passed ? NextWeapons[w] : WaveWeapon(w);
             pm?.GiveWeaponForTime(next, magazines);
             gm?.TeleportPlayer(FiringLine);
-            if (w == Waves.Length - 1)
+            if (passed && w == Waves.Length - 1)
             {
                 destrVeh_1 = false;
                 if (tireSpawns.Count > 12) Place(targetVeh, tireSpawns[12]);
+            }
+            if (!passed)
+            {
+                // The same wave once more: its weapon is to be taken up again.
+                ForgetTaken(w);
+                w--;
             }
             yield return new WaitRealSeconds(0.5f);
             pm?.BlackPanel(false);
             yield return new WaitRealSeconds(1f);
         }
 
-        pm?.TextMessage(3f, RocketText);
-        var t = 0f;
-        while (t < RocketTime)
+        while (true)
         {
+            pm?.TextMessage(3f, RocketText);
+            var t = 0f;
+            while (t < RocketTime && !destrVeh_1)
+            {
+                t += Clock.Delta;
+                yield return null;
+            }
             if (destrVeh_1)
             {
                 tireSuc++;
                 Analytics.CustomEvent("tire_rpg");
                 break;
             }
-            t += Clock.Delta;
-            yield return null;
+            // The car still stands: the launcher again, from the line.
+            pm?.TextMessage(3f, AgainText);
+            yield return new WaitSeconds(3f);
+            pm?.BlackPanel(true);
+            yield return new WaitSeconds(1f);
+            var (launcher, rockets) = NextWeapons[Waves.Length - 1];
+            pm?.GiveWeaponForTime(launcher, rockets);
+            gm?.TeleportPlayer(FiringLine);
+            yield return new WaitRealSeconds(0.5f);
+            pm?.BlackPanel(false);
+            yield return new WaitRealSeconds(1f);
         }
         yield return new WaitSeconds(2f);
         if (inTire.Length > 1 && inTire[1] != null) DialogeSystem.inst?.StartDialoge(inTire[1]!);

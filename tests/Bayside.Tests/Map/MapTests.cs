@@ -129,32 +129,88 @@ public sealed class MapTests
     [InlineData(123.6f, "124 m")]
     [InlineData(0.2f, "00 m")]
     [InlineData(1500f, "1500 m")]
-    public void The_arrow_points_at_its_target_and_reads_the_distance(float distance, string text)
+    public void The_arrow_reads_the_players_distance_and_goes_with_its_label(float distance, string text)
     {
         NavigationArrow nav = null!;
         Transform target = null!;
         using var rig = new Rig(r =>
         {
             nav = MinimapSetup.AddArrow(r.Player);
+            nav.view = r.View;
             target = Rig.Thing("Target", Vector3.Zero);
         });
-        var arrow = nav.arrow!;
-        target.Position = arrow.Position + Vector3.Normalize(new Vector3(1f, 0f, 1f)) * distance;
+        rig.Player.Position = new Vector3(10f, 0f, -20f);
+        target.Position = rig.Player.Position + Vector3.Normalize(new Vector3(1f, 0f, 1f)) * distance;
         nav.RotateOnOff(target, true);
         var label = nav.meter!.GetComponentInChildren<Text>()!;
-        Assert.True(arrow.Object.ActiveSelf);
+        Assert.True(nav.arrow!.Object.ActiveInHierarchy);
         Assert.True(nav.meter.ActiveSelf);
         Assert.Equal("", label.Value);
         rig.Host.RunFrame();
         Assert.Equal(text, label.Value);
-        Assert.Equal(45f, Rotations.ToEuler(arrow.Rotation).Y, 1);
 
         nav.RotateOnOff(null, false);
-        Assert.False(arrow.Object.ActiveSelf);
+        Assert.False(nav.arrow.Object.ActiveInHierarchy);
         Assert.False(nav.meter.ActiveSelf);
         target.Position += new Vector3(50f, 0f, 0f);
         rig.Host.RunFrame();
         Assert.Equal(text, label.Value);
+    }
+
+    [Theory]
+    // The view's yaw, where the target lies from the player, and the arrow's turn clockwise on screen.
+    [InlineData(0f, 0f, 30f, 0f)]
+    [InlineData(0f, 20f, 20f, 45f)]
+    [InlineData(0f, 30f, 0f, 90f)]
+    [InlineData(0f, -30f, 0f, -90f)]
+    [InlineData(0f, 0.5f, -30f, 179f)]
+    [InlineData(90f, 0f, 30f, -90f)]
+    [InlineData(90f, 30f, 0f, 0f)]
+    [InlineData(-135f, -20f, -20f, 0f)]
+    [InlineData(180f, 30f, 0f, -90f)]
+    public void The_arrow_turns_by_the_targets_bearing_from_the_view(float viewYaw, float dx, float dz, float clockwise)
+    {
+        NavigationArrow nav = null!;
+        Transform target = null!;
+        using var rig = new Rig(r =>
+        {
+            nav = MinimapSetup.AddArrow(r.Player);
+            nav.view = r.View;
+            target = Rig.Thing("Target", Vector3.Zero);
+        });
+        rig.Player.Position = new Vector3(-40f, 0f, 15f);
+        // Looking down on the player a little, as the cameras do; the target's height plays no part.
+        rig.View.SetPositionAndRotation(rig.Player.Position + new Vector3(0f, 2f, 0f), Rotations.Euler(20f, viewYaw, 0f));
+        target.Position = rig.Player.Position + new Vector3(dx, 8f, dz);
+        nav.RotateOnOff(target, true);
+        rig.Host.RunFrame();
+        Assert.Equal(0f, Maths.DeltaAngle(-clockwise, nav.arrow!.LocalEulerAngles.Z), 0);
+
+        // Right overhead there is no way to show: the arrow stays as it was.
+        target.Position = rig.Player.Position + new Vector3(0f, 30f, 0f);
+        rig.Host.RunFrame();
+        Assert.Equal(0f, Maths.DeltaAngle(-clockwise, nav.arrow.LocalEulerAngles.Z), 0);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-45f)]
+    public void The_N_on_the_rim_stands_where_the_turning_map_has_its_north_edge(float viewYaw)
+    {
+        using var rig = new Rig();
+        rig.View.Rotation = Rotations.Euler(15f, viewYaw, 0f);
+        rig.Host.RunFrames(2);
+        var picture = rig.Map.map!;
+        var r = picture.Rect;
+        // The map camera looks straight down with north at the top of its picture.
+        var centre = Vector2.Transform(r.Center, picture.LocalToScreen);
+        var northEdge = Vector2.Transform(new Vector2(r.Center.X, r.Y + r.Height), picture.LocalToScreen) - centre;
+        var label = rig.Map.north!;
+        var n = Vector2.Transform(label.Rect.Center, label.LocalToScreen) - centre;
+        var cos = Vector2.Dot(Vector2.Normalize(northEdge), Vector2.Normalize(n));
+        Assert.True(cos > 0.999f, "the N is " + MathF.Acos(Math.Clamp(cos, -1f, 1f)) * Maths.Rad2Deg + " degrees round the rim from the map's north");
     }
 
     [Theory]

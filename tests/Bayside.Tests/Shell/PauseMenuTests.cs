@@ -103,6 +103,51 @@ public sealed class PauseMenuTests
         Assert.Equal(offered, f.Shop.IsOpen);
     }
 
+    [Theory]
+    [InlineData("Map")]
+    [InlineData("Settings")]
+    [InlineData("Controls")]
+    public void A_page_over_the_menu_hides_its_buttons_wholly_or_leaves_them_clear_and_back_keeps_the_highlight(string button)
+    {
+        using var f = new ShellFixture();
+        f.Host.RunFrames(2);
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunFrame();
+        var column = f.Menu.menu_UI!.Transform.Find("Buttons")!.Object;
+        var keys = column.GetComponent<MenuNavigator>()!;
+        for (var k = 0; k < 12 && keys.Selected?.Object.Name != button; k++)
+        {
+            f.Host.Input.Press(Key.DownArrow);
+            f.Host.RunFrames(2);
+        }
+        Assert.Equal(button, keys.Selected?.Object.Name);
+        f.Host.Input.Press(Key.Enter);
+        f.Host.RunFrames(2);
+        var page = button switch
+        {
+            "Map" => f.Menu.mapPanel!,
+            "Settings" => f.Menu.settingsPanel!,
+            _ => f.Menu.controlsPanel!,
+        };
+        Assert.True(page.ActiveSelf);
+        var box = UiSystem.ScreenBox(page.GetComponent<RectTransform>()!);
+        foreach (var g in UiSystem.Graphics)
+        {
+            if (!g.IsActiveAndEnabled || g.DrawColor.a <= 0f || !g.Transform.IsChildOf(column.Transform)) continue;
+            var b = UiSystem.ScreenBox(g.Rect);
+            var inside = b.X >= box.X && b.Y >= box.Y && b.X + b.Width <= box.X + box.Width && b.Y + b.Height <= box.Y + box.Height;
+            var clear = b.X >= box.X + box.Width || b.X + b.Width <= box.X || b.Y >= box.Y + box.Height || b.Y + b.Height <= box.Y;
+            Assert.True(inside || clear, g.Object.Name + " at " + b + " peeks out from under the " + button + " page at " + box);
+        }
+
+        f.Host.Input.Press(Key.Escape);
+        f.Host.RunFrames(2);
+        Assert.False(page.ActiveSelf);
+        Assert.True(f.Menu.IsOpen);
+        Assert.Equal(button, keys.Selected?.Object.Name);
+        Assert.All(UiSystem.Graphics.Where(g => g.IsActiveAndEnabled && g.Transform.IsChildOf(column.Transform)), g => Assert.True(g.DrawColor.a > 0f, g.Object.Name + " stayed hidden"));
+    }
+
     [Fact]
     public void The_first_opening_sends_map_button_once()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Content;
 using Bayside.Content.City;
 using Bayside.Content.Story;
+using Bayside.Content.Templates.Characters;
 using Bayside.Game;
 using Bayside.Runtime;
 using Bayside.Tests.City;
@@ -50,6 +51,51 @@ public sealed class CityStoryTests
         Assert.NotNull(Progress.inst!.targetTire);
         Assert.Equal(13, Progress.inst.tireSpawns.Count);
         Assert.NotNull(MissionController.inst!.stopPlace!.GetComponent<StopPlace>());
+    }
+
+    private sealed class Reached : EventSystem
+    {
+        public int Count;
+
+        public override void Something() => Count++;
+    }
+
+    [Fact]
+    public void The_range_marker_answers_a_walker_over_its_drawn_ring_from_any_side_and_nobody_beyond_it()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        SceneCatalog.RegisterAll();
+        host.LoadScene(SceneCatalog.CityIndex);
+        host.RunFrames(5);
+        var gm = GameManager.instance!;
+        var marker = gm.missions[0];
+        var mission = marker.GetComponent<Mission>()!;
+        // The marker's own briefing would start the range; a counter stands in so one city serves every case.
+        var reached = new Reached();
+        mission.dialoge = null;
+        mission.endDial = reached;
+        mission.save = false;
+        marker.SetActive(true);
+        host.RunFrames(2);
+        var centre = marker.Transform.Position;
+        var ring = StoryModels.BeaconOuterRadius;
+        var body = CharacterTemplates.CapsuleRadius;
+        // Inside, on the band's middle, with only the front of the body over the band; then a step clear of it.
+        var cases = new (float distance, bool briefed)[] { (0.5f, true), (StoryModels.BeaconRadius, true), (ring + body - 0.08f, true), (ring + body + 0.25f, false) };
+        foreach (var yaw in new[] { 0f, 45f, 90f, 135f, 180f, 225f, 270f, 315f })
+        {
+            var dir = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, yaw, 0f));
+            foreach (var (distance, briefed) in cases)
+            {
+                gm.player!.Position = centre + dir * 6f;
+                host.RunFrames(10);
+                gm.player.Position = centre + dir * distance;
+                host.RunFrames(10);
+                Assert.True(briefed == reached.Count > 0, "a walker " + distance + " m from the ring's centre at " + yaw + " degrees was " + (briefed ? "not " : "") + "briefed");
+                reached.Count = 0;
+                Clock.TimeScale = 1f;
+            }
+        }
     }
 
     [Fact]

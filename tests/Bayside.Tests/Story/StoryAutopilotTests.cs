@@ -136,4 +136,53 @@ public sealed class StoryAutopilotTests
             Clock.TimeScale = 1f;
         }
     }
+
+    [Fact]
+    public void A_range_wave_missed_goes_again_with_its_weapon_and_the_next_comes_only_once_it_is_passed()
+    {
+        var events = new List<string>();
+        void Sent(string e) => events.Add(e);
+        Analytics.Sent += Sent;
+        using var host = new HeadlessHost(0.1f);
+        try
+        {
+            SceneCatalog.RegisterAll();
+            // The range showcase skips the opening and lights the range's marker.
+            host.LoadScene(Bayside.Content.Story.RangeShowcase.SceneName);
+            host.RunFrames(5);
+            var p = new Pilot(host);
+            p.WalkTo(p.Gm.missions[0].Transform);
+            Assert.True(p.Play(() => p.Story.missionOn && p.Story.tireSpawns.Count > 0 && Vector3.Distance(p.Gm.player!.Position, Objects.Find(Progress.FiringLine)!.Transform.Position) < 1f, 60f));
+            var pistol = p.Pm.weapons.Find(x => x.ID == Progress.Waves[0].Weapon)!.weapUI!;
+            var rifle = p.Pm.weapons.Find(x => x.ID == Progress.Waves[1].Weapon)!.weapUI!;
+            Assert.True(p.Play(() => pistol.ActiveSelf && p.Pm.MessageLabel?.Value == Progress.Waves[0].Prompt, 30f));
+            p.Pm.player!.EquipRuntimeWeapon(Progress.Waves[0].Weapon);
+
+            // Nothing hit: the result, then the pistol once more and the same prompt; the rifle does not come.
+            var seen = new List<string>();
+            Assert.True(p.Play(() =>
+            {
+                var v = p.Pm.MessageLabel?.Value ?? "";
+                if (seen.Count == 0 || seen[^1] != v) seen.Add(v);
+                return v == Progress.AgainText;
+            }, 120f), "no second go after a missed wave: " + string.Join(" | ", seen));
+            Assert.DoesNotContain(Progress.Waves[0].Event, events);
+            Assert.True(p.Play(() => p.Pm.MessageLabel?.Value == Progress.Waves[0].Prompt, 20f), "the wave's prompt did not come again");
+            Assert.True(pistol.ActiveSelf);
+            Assert.False(rifle.ActiveSelf);
+            Assert.Equal(Progress.FirstMagazines * p.Pm.player!.runtime!.runtime_weapons.Find(r => r.w_actual.id == Progress.Waves[0].Weapon)!.w_actual.magazineAmmo,
+                p.Pm.player.runtime.runtime_weapons.Find(r => r.w_actual.id == Progress.Waves[0].Weapon)!.curCarrying);
+
+            // Shot through the second time, it passes and the rifle is handed out.
+            p.Pm.player.EquipRuntimeWeapon(Progress.Waves[0].Weapon);
+            Assert.True(p.Play(() => events.Contains(Progress.Waves[0].Event), 120f, shoot: true), "the second go was not passed");
+            Assert.True(p.Play(() => rifle.ActiveSelf, 30f));
+            Assert.Equal(1, p.Story.tireSuc);
+        }
+        finally
+        {
+            Analytics.Sent -= Sent;
+            Clock.TimeScale = 1f;
+        }
+    }
 }

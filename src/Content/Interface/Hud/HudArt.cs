@@ -75,4 +75,58 @@ public static class HudArt
         }
         return new Texture(name, n, n, pixels);
     }
+
+    private static readonly Lazy<Texture> Navigation = new(() => NavigationArrowArt("hud-navigation-arrow"));
+
+    /// <summary>The way-to-the-target arrow beside the distance label, pointing up (straight ahead).</summary>
+    public static Texture NavigationArrow => Navigation.Value;
+
+    /// <summary>
+    /// An arrow pointing up, light green with a dark rim, soft-edged so it stays clean at any turn.
+    /// </summary>
+    public static Texture NavigationArrowArt(string name)
+    {
+        const int n = 128;
+        // A head and a shaft: a dart with a notched tail has three sharp corners and reads either way round.
+        Span<Vector2> dart = stackalloc Vector2[]
+        {
+            new(0f, 0.46f), new(0.32f, 0.04f), new(0.12f, 0.04f), new(0.12f, -0.44f),
+            new(-0.12f, -0.44f), new(-0.12f, 0.04f), new(-0.32f, 0.04f),
+        };
+        var fill = Color.FromHex(0x7CF0B0);
+        var rim = new Color(0.03f, 0.10f, 0.07f);
+        const float RimWidth = 0.055f;
+        var feather = 1.2f / n;
+        var pixels = new Color[n * n];
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var p = new Vector2((x + 0.5f) / n - 0.5f, (y + 0.5f) / n - 0.5f);
+                var d = SignedDistance(p, dart);
+                var outer = Maths.Clamp01(0.5f - d / feather);
+                var inner = Maths.Clamp01(0.5f - (d + RimWidth) / feather);
+                var c = Color.Lerp(rim, fill, inner);
+                pixels[y * n + x] = new Color(c.r, c.g, c.b, outer);
+            }
+        }
+        return new Texture(name, n, n, pixels);
+    }
+
+    /// <summary>Distance from a closed polygon's outline, negative inside.</summary>
+    private static float SignedDistance(Vector2 p, ReadOnlySpan<Vector2> poly)
+    {
+        var best = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            var a = poly[j];
+            var b = poly[i];
+            var ab = b - a;
+            var t = Maths.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
+        }
+        return inside ? -best : best;
+    }
 }

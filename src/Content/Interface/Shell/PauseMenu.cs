@@ -30,6 +30,7 @@ internal static class PauseMenu
 
         var column = ShellUi.Element(root, "Buttons", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(300, 640)).Object;
         ShellUi.Fill(column, ShellUi.Panel, true, ImageShape.RoundedRectangle, 0.05f);
+        menu.buttonColumn = column;
         ShellUi.LabelAt(column, "Title", "PAUSED", 34, 0, 14, 300, 50, ShellUi.TextMain, TextAnchor.MiddleCenter);
         var list = ShellUi.At(column, "List", 0, 0, 300, 640).Object;
         var stack = list.AddComponent<StackLayout>();

@@ -30,9 +30,13 @@ public sealed partial class AIVehicle
         LeftHitDistance = 0f;
         var any = false;
 
-        // Ray 0, ahead.
-        if (Cast(raycastPoint.Position, raycastPoint.TransformDirection(new Vector3(0f, 0f, 5f * rayCastLentgh)), 5f * rayCastLentgh, mask, out var d, out var root))
+        // Ray 0, ahead. It starts well back inside the car's own body, which a ray starting inside does not
+        // hit, so a car pressed against this one's nose is still seen (at 0) instead of holding the ray's start.
+        var ahead = raycastPoint.TransformDirection(new Vector3(0f, 0f, 1f));
+        var inset = RayInset;
+        if (Cast(raycastPoint.Position - ahead * inset, ahead, 5f * rayCastLentgh + inset, mask, out var d, out var root))
         {
+            d = MathF.Max(0f, d - inset);
             any = true;
             LeftHitDistance = MathF.Max(LeftHitDistance, 5f);
             // Close behind a car that is waiting its turn (at a light, in that queue, giving way) the car waits
@@ -42,7 +46,6 @@ public sealed partial class AIVehicle
             // queue instead of rolling into it; slower, it creeps up to the blocking distance.
             if (vehicleSpeed > CreepSpeed && !Reversing) AIBrake = true;
             Queue(root);
-            _ahead = Seen(root);
         }
         // Ray 1, ahead on the left.
         if (Cast(raycastPoint.TransformPoint(new Vector3(-1f, 0f, 0f)), raycastPoint.TransformDirection(new Vector3(-3f * rayCastAngle, 0f, 3f * rayCastLentgh)), 3f * rayCastLentgh, mask, out d, out root))
@@ -59,7 +62,8 @@ public sealed partial class AIVehicle
             var local = Transform.InverseTransformPoint(raycastPoint.Position);
             var rear = Transform.TransformPoint(new Vector3(local.X, local.Y, -local.Z));
             var back = rayCastBackLentgh * rayCastLentgh;
-            if (Cast(rear, -raycastPoint.Forward, back, mask, out _, out _))
+            var backInset = RayInset;
+            if (Cast(rear + raycastPoint.Forward * backInset, -raycastPoint.Forward, back + backInset, mask, out _, out _))
             {
                 AIBrake = true;
                 RearGear = false;
@@ -79,9 +83,15 @@ public sealed partial class AIVehicle
         hitting = any;
     }
 
+    /// <summary>Metres the straight rays start behind the ray point, inside the car's own body.</summary>
+    private float RayInset => MathF.Min(MaxRayInset, FrontReach * 0.75f);
+
+    /// <summary>Most the straight rays start behind the ray point: deeper than two cars can be pressed together.</summary>
+    public const float MaxRayInset = 1.5f;
+
     /// <summary>
-    /// Nearest hit, its distance and the root of what was hit. Every ray starts outside the body (ahead of the
-    /// front bumper, or behind the rear one looking back), so the vehicle cannot see itself.
+    /// Nearest hit, its distance and the root of what was hit. Every ray starts inside the car's own body, which
+    /// a ray starting inside does not hit, or beside it looking away, so the vehicle cannot see itself.
     /// </summary>
     private bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out float distance, out Transform? root)
     {
@@ -144,71 +154,6 @@ public sealed partial class AIVehicle
         if (other.rb.Velocity.LengthSquared() > 1f) return false;
         return MathF.Abs(Quaternion.Dot(Transform.Rotation, other.Transform.Rotation)) > 0.97f;
     }
-
-    /// <summary>Metres between this car's nose and the tail of the car ahead below which it does not press on.</summary>
-    public const float TailGap = 0.8f;
-
-    // The vehicle the ray ahead last found, watched by position once the ray can no longer see it.
-    private AIVehicle? _ahead;
-
-    /// <summary>
-    /// Nose to tail with the car the ray ahead last saw, the car holds. Once its nose is at the other's tail
-    /// the ray starts inside that car's body and finds nothing, and a car that saw nothing would drive on and
-    /// shove the one ahead (a car stopped at a slant in a junction's mouth, one standing blocked) onto the kerb.
-    /// </summary>
-    private void HoldBehind()
-    {
-        HoldingBehind = false;
-        var other = _ahead;
-        if (other == null || Reversing || raycastPoint == null) return;
-        if (!Objects.Exists(other) || other.dead || other == this)
-        {
-            _ahead = null;
-            return;
-        }
-        var front = raycastPoint.Position;
-        var forward = Transform.Forward;
-        var rear = other.Transform.TransformPoint(new Vector3(0f, 0f, -other.FrontReach));
-        var dx = rear.X - front.X;
-        var dz = rear.Z - front.Z;
-        var gap = dx * forward.X + dz * forward.Z;
-        if (gap > 10f || gap < -3f)
-        {
-            _ahead = null;
-            return;
-        }
-        var side = MathF.Abs(dx * forward.Z - dz * forward.X);
-        var centre = other.Transform.Position;
-        var ahead = (centre.X - front.X) * forward.X + (centre.Z - front.Z) * forward.Z;
-        // Its tail at the nose and the car itself in front (not one alongside), and not two cars each
-        // waiting for the other.
-        var close = gap < TailGap && gap > -1f && ahead > 0.5f && side < 1.4f && !(other.HoldingBehind && other._ahead == this);
-        if (!close)
-        {
-            _held = 0f;
-            HoldingBehind = false;
-            return;
-        }
-        // Held long, the car ahead is not moving off: the blocked sequence or the wedge check takes over.
-        _held += Clock.Delta;
-        if (_held > HoldAtMost)
-        {
-            _held = 0f;
-            _ahead = null;
-            HoldingBehind = false;
-            return;
-        }
-        HoldingBehind = true;
-        AIBrake = true;
-    }
-
-    /// <summary>Seconds a car holds nose to tail before it leaves the car ahead to its other checks.</summary>
-    public const float HoldAtMost = 5f;
-
-    private float _held;
-
-    /// <summary>Holding this step behind the car ahead, nose to its tail.</summary>
-    public bool HoldingBehind { get; private set; }
 
     // The traffic brain of the root a ray hit, looked up once while the same root stays ahead.
     private AIVehicle? Seen(Transform? root)

@@ -158,7 +158,6 @@ public sealed partial class AIVehicle
             target = nextNode;
             SlowForTurn();
             GiveWay();
-            HoldBehind();
         }
 
         // The road logic may have braked after the throttle was set: the pedal follows the brake.

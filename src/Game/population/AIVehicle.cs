@@ -238,8 +238,6 @@ public sealed partial class AIVehicle : Component
         _claim = null;
         TurnAhead = false;
         _turnPath = false;
-        _ahead = null;
-        _held = 0f;
         waysActive = false;
         rb ??= GetComponent<RigidBody>();
         ReadGeometry();

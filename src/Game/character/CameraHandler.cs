@@ -97,6 +97,19 @@ public sealed partial class CameraHandler : Component
         set => lookAngle = value;
     }
 
+    /// <summary>
+    /// Turns the rig to look along <paramref name="yaw"/> at once (after a teleport): a turn still easing in from
+    /// the mouse is dropped, or it would carry the view on past the new facing.
+    /// </summary>
+    public void FaceAlong(float yaw)
+    {
+        lookAngle = yaw;
+        smoothX = smoothY = 0f;
+        smoothXvelocity = smoothYvelocity = 0f;
+        mouseX = mouseY = 0f;
+        if (mTransform != null) mTransform.Rotation = Rotations.Euler(0f, yaw, 0f);
+    }
+
     public float TiltAngle
     {
         get => tiltAngle;

@@ -25,7 +25,7 @@ public sealed partial class StatesManager
         var speed = states.isRunning ? stats.sprintSpeed : stats.moveSpeed;
         if (states.isCrouching) speed = stats.crounhSpeed;
 
-        var v = mTransform.Forward * (speed * inp.moveAmount) + shove;
+        var v = HeldOffHeavyBodies(mTransform.Forward * (speed * inp.moveAmount)) + shove;
         v.Y = rigid.Velocity.Y;
         rigid.Velocity = v;
         if (shove != Vector3.Zero) shove = Maths.MoveTowards(shove, Vector3.Zero, ShoveFade * delta);
@@ -53,9 +53,41 @@ public sealed partial class StatesManager
         {
             rigid.Drag = 2f;
         }
-        var v = inp.moveDirection * stats.aimSpeed;
+        var v = HeldOffHeavyBodies(inp.moveDirection * stats.aimSpeed);
         v.Y = rigid.Velocity.Y;
         rigid.Velocity = v;
+    }
+
+    /// <summary>A body this many times the walker's mass is too heavy for him to shift (a car, a tank).</summary>
+    public const float HeavyBodyRatio = 4f;
+
+    private const float HeavyProbeRadius = 0.25f;
+    private const float HeavyProbeHeight = 0.7f;
+    private const int HeavyProbeMask = ~((1 << Layers.Player) | (1 << Layers.Characters) | (1 << Layers.Ragdoll) | (1 << Layers.Triggers));
+
+    /// <summary>
+    /// The stride with the part that runs into a heavy loose body taken out, so the walker slides along it. The
+    /// stride sets the body's speed every step whatever pushes back, which made a walker leaning on a parked car
+    /// shove it like a bulldozer: a few steps into a car's corner swung it round by tens of degrees.
+    /// </summary>
+    private Vector3 HeldOffHeavyBodies(Vector3 stride)
+    {
+        var flat = new Vector3(stride.X, 0f, stride.Z);
+        var speed = flat.Length();
+        if (speed < 0.01f || mTransform == null) return stride;
+        var dir = flat / speed;
+        var radius = capsule != null ? capsule.Radius : HeavyProbeRadius;
+        var reach = MathF.Max(radius - HeavyProbeRadius, 0f) + speed * delta + 0.05f;
+        var origin = mTransform.Position + new Vector3(0f, HeavyProbeHeight, 0f);
+        if (!Physics.SphereCast(origin, HeavyProbeRadius, dir, out var hit, reach, HeavyProbeMask)) return stride;
+        if (hit.RigidBody is not { IsKinematic: false } body || rigid == null || body.Mass < rigid.Mass * HeavyBodyRatio) return stride;
+        var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
+        if (n.LengthSquared() < 1e-6f) return stride;
+        n = Vector3.Normalize(n);
+        var into = Vector3.Dot(flat, n);
+        if (into >= 0f) return stride;
+        flat -= n * into;
+        return new Vector3(flat.X, stride.Y, flat.Z);
     }
 
     /// <summary>Turns toward the move direction (or, aiming, the driver's facing); no direction keeps the facing.</summary>

@@ -36,6 +36,29 @@ public sealed class CameraHandlerTests
         Assert.Equal(0f, f.Camera.LookAngle, 0);
     }
 
+    [Theory]
+    // Still turning under the mouse when moved, or at rest after a turn; facing round, or the same way.
+    [InlineData(true, 180f)]
+    [InlineData(false, 180f)]
+    [InlineData(true, -45f)]
+    [InlineData(false, 90f)]
+    public void A_teleport_that_sets_the_players_facing_puts_the_view_behind_him(bool stillTurning, float facing)
+    {
+        GameManager gm = null!;
+        using var f = new OnFootFixture(true, extra: () => gm = new SceneObject("GameManager").AddComponent<GameManager>());
+        gm.player = f.States.Transform;
+        gm.playerCamera = f.Camera;
+        var point = new SceneObject("FiringLineTest").Transform;
+        point.SetPositionAndRotation(new Vector3(5f, 0f, 5f), Rotations.Euler(0f, facing, 0f));
+        // A quarter turn to the right with the mouse, as during the wave before.
+        f.Keys.MoveMouse(112.5f, 0f);
+        f.Host.RunFrames(stillTurning ? 3 : 30);
+        gm.TeleportPlayer(point);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(0f, Maths.DeltaAngle(facing, f.PlayerYaw), 0);
+        Assert.Equal(0f, Maths.DeltaAngle(facing, f.RigYaw), 0);
+    }
+
     public static TheoryData<string> Inputs => new() { "look", "move", "aim" };
 
     [Theory]

@@ -55,6 +55,36 @@ public sealed class DesktopScreenTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void At_the_wheel_the_driving_key_hints_and_the_weapon_bar_do_not_cover_each_other(int width, int height)
+    {
+        using var f = new ShellFixture();
+        f.Host.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        var gm = f.F.Gm;
+        gm.Car_UI!.SetActive(true);
+        gm.TPS_UI!.SetActive(false);
+        f.Host.RunFrames(2);
+
+        var keys = Named(gm, "CarKeys");
+        Assert.True(keys.ActiveInHierarchy);
+        var box = UiSystem.ScreenBox(keys.GetComponent<RectTransform>()!);
+        Assert.True(box.Y + box.Height <= height && box.Y >= 0f, "key hints at " + box + " on a " + width + "x" + height + " screen");
+        var bar = Objects.Find(Bayside.Content.Interface.Hud.PlayerHud.WeaponBarName)!;
+        var seen = 0;
+        foreach (var g in UiSystem.Graphics)
+        {
+            if (!g.IsActiveAndEnabled || g.DrawColor.a <= 0f || !g.Transform.IsChildOf(bar.Transform)) continue;
+            seen++;
+            var b = UiSystem.ScreenBox(g.Rect);
+            var clear = b.X >= box.X + box.Width || b.X + b.Width <= box.X || b.Y >= box.Y + box.Height || b.Y + b.Height <= box.Y;
+            Assert.True(clear, g.Object.Name + " at " + b + " covers the driving key hints at " + box);
+        }
+        Assert.True(seen > 0, "the weapon bar shows at the wheel");
+    }
+
+    [Theory]
     [InlineData(1, InputDevice.KeyboardMouse, true)]
     [InlineData(2, InputDevice.Touch, false)]
     [InlineData(0, InputDevice.Gamepad, false)]

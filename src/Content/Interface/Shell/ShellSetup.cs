@@ -99,7 +99,8 @@ public static class ShellSetup
             foreach (var name in new[] { "SteerLeft", "SteerRight", "Forward", "Back", "HandBrake", "Boost" })
                 if (gm.Car_UI.Transform.Find(name) is { } t) sw.touchOnly.Add(t.Object);
             Hint(host, sw, gm.Car_UI, gm.Car_UI, "CarKeys", "{Forward}/{Back}  Throttle, brake     {Left}/{Right}  Steer     {HandBrake}  Hand brake     {Sprint}  Boost     {ShiftUp}/{ShiftDown}  Gears",
-                new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(980f, 40f), null, "RT/LT  Throttle, brake     Left stick  Steer     X  Hand brake     LB  Boost");
+                // Along the bottom edge, under the weapon bar that stays up at the wheel.
+                new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(980f, Hud.PlayerHud.BarLift - 12f), null, "RT/LT  Throttle, brake     Left stick  Steer     X  Hand brake     LB  Boost");
         }
         Tap(host, sw, gm.getInVehicle, "{GetInOut}  Get in", "A  Get in");
         Tap(host, sw, gm.getInHelic, "{GetInOut}  Fly", "A  Fly");

@@ -114,7 +114,8 @@ public static class HudArt
     }
 
     /// <summary>Distance from a closed polygon's outline, negative inside.</summary>
-    private static float SignedDistance(Vector2 p, ReadOnlySpan<Vector2> poly)
+    /// <summary>Distance from <paramref name="p"/> to the polygon's outline, negative inside it.</summary>
+    internal static float SignedDistance(Vector2 p, ReadOnlySpan<Vector2> poly)
     {
         var best = float.MaxValue;
         var inside = false;

@@ -144,19 +144,5 @@ public static class WantedStars
     }
 
     /// <summary>Distance from <paramref name="p"/> to the polygon's outline, negative inside.</summary>
-    private static float SignedDistance(Vector2 p, Vector2[] poly)
-    {
-        var best = float.MaxValue;
-        var inside = false;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-        {
-            var a = poly[j];
-            var b = poly[i];
-            var e = b - a;
-            var h = Maths.Clamp01(Vector2.Dot(p - a, e) / e.LengthSquared());
-            best = MathF.Min(best, Vector2.Distance(p, a + e * h));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
-        }
-        return inside ? -best : best;
-    }
+    private static float SignedDistance(Vector2 p, Vector2[] poly) => HudArt.SignedDistance(p, poly);
 }

@@ -12,13 +12,20 @@ public sealed partial class Animator
         public Transform?[] eyes = new Transform?[2];
         public Vector3[] eyeForwardLocal = new Vector3[2];
         public IKGoalState[] goals = new IKGoalState[4];
-        public Vector3 lookPosition;
-        public float lookWeight, lookBody, lookHead = 1f, lookEyes, lookClamp = 0.5f;
+        public LookGoal look = LookGoal.Default;
 
         // The goals of a frame whose pose was held, for a pose made later in the same frame.
         public IKGoalState[] heldGoals = new IKGoalState[4];
-        public Vector3 heldLookPosition;
-        public float heldLookWeight, heldLookBody, heldLookHead, heldLookEyes, heldLookClamp;
+        public LookGoal heldLook;
+    }
+
+    /// <summary>Where the look-at aims and how much of it each part of the body takes.</summary>
+    private struct LookGoal
+    {
+        public Vector3 position;
+        public float weight, body, head, eyes, clamp;
+
+        public static LookGoal Default => new() { head = 1f, clamp = 0.5f };
     }
 
     private IKRig? _ik;
@@ -107,7 +114,7 @@ public sealed partial class Animator
     public void SetLookAtPosition(Vector3 position)
     {
         EnsureBound();
-        if (_ik != null) _ik.lookPosition = position;
+        if (_ik != null) _ik.look.position = position;
     }
 
     /// <summary>
@@ -119,11 +126,11 @@ public sealed partial class Animator
     {
         EnsureBound();
         if (_ik == null) return;
-        _ik.lookWeight = Maths.Clamp01(weight);
-        _ik.lookBody = Maths.Clamp01(bodyWeight);
-        _ik.lookHead = Maths.Clamp01(headWeight);
-        _ik.lookEyes = Maths.Clamp01(eyesWeight);
-        _ik.lookClamp = Maths.Clamp01(clampWeight);
+        _ik.look.weight = Maths.Clamp01(weight);
+        _ik.look.body = Maths.Clamp01(bodyWeight);
+        _ik.look.head = Maths.Clamp01(headWeight);
+        _ik.look.eyes = Maths.Clamp01(eyesWeight);
+        _ik.look.clamp = Maths.Clamp01(clampWeight);
     }
 
     private IKRig? Goal(IKGoal goal)
@@ -137,7 +144,7 @@ public sealed partial class Animator
     {
         var rig = _ik;
         if (rig == null) return;
-        if (rig.lookWeight > 0f) SolveLookAt(rig);
+        if (rig.look.weight > 0f) SolveLookAt(rig);
         SolveGoal(rig, IKGoal.RightHand);
         SolveGoal(rig, IKGoal.LeftHand);
         SolveGoal(rig, IKGoal.LeftFoot);
@@ -154,7 +161,7 @@ public sealed partial class Animator
             rig.goals[i].rotationWeight = 0f;
             rig.goals[i].source = null;
         }
-        rig.lookWeight = 0f;
+        rig.look.weight = 0f;
     }
 
     /// <summary>On a frame whose pose is held: keeps this frame's goals aside and clears them as a solve would.</summary>
@@ -163,12 +170,7 @@ public sealed partial class Animator
         var rig = _ik;
         if (rig == null) return;
         Array.Copy(rig.goals, rig.heldGoals, rig.goals.Length);
-        rig.heldLookPosition = rig.lookPosition;
-        rig.heldLookWeight = rig.lookWeight;
-        rig.heldLookBody = rig.lookBody;
-        rig.heldLookHead = rig.lookHead;
-        rig.heldLookEyes = rig.lookEyes;
-        rig.heldLookClamp = rig.lookClamp;
+        rig.heldLook = rig.look;
         ClearGoals(rig);
     }
 
@@ -178,12 +180,7 @@ public sealed partial class Animator
         var rig = _ik;
         if (rig == null) return;
         Array.Copy(rig.heldGoals, rig.goals, rig.goals.Length);
-        rig.lookPosition = rig.heldLookPosition;
-        rig.lookWeight = rig.heldLookWeight;
-        rig.lookBody = rig.heldLookBody;
-        rig.lookHead = rig.heldLookHead;
-        rig.lookEyes = rig.heldLookEyes;
-        rig.lookClamp = rig.heldLookClamp;
+        rig.look = rig.heldLook;
     }
 
     private static void SolveGoal(IKRig rig, IKGoal goal)
@@ -206,30 +203,30 @@ public sealed partial class Animator
         var head = rig.lookBones[3] ?? rig.lookBones[2];
         if (head == null) return;
         var origin = head.Position;
-        var dir = rig.lookPosition - origin;
+        var dir = rig.look.position - origin;
         if (dir.LengthSquared() < 1e-6f) return;
         dir = Vector3.Normalize(dir);
         var facing = Transform.Forward;
-        var maxAngle = 180f - 120f * rig.lookClamp;
+        var maxAngle = 180f - 120f * rig.look.clamp;
         var angle = Maths.Angle(facing, dir);
         if (angle > maxAngle && angle > 1e-3f)
             dir = Vector3.Transform(facing, Quaternion.Slerp(Quaternion.Identity, Rotations.FromToRotation(facing, dir), maxAngle / angle));
-        var w = rig.lookWeight;
+        var w = rig.look.weight;
         // Each bone takes its share of what is left, so the shares add up along the chain.
-        TurnShare(rig, 0, dir, w * rig.lookBody * 0.5f);
-        TurnShare(rig, 1, dir, Share(w * rig.lookBody * 0.5f, w * rig.lookBody * 0.5f));
-        var headShare = w * rig.lookHead;
+        TurnShare(rig, 0, dir, w * rig.look.body * 0.5f);
+        TurnShare(rig, 1, dir, Share(w * rig.look.body * 0.5f, w * rig.look.body * 0.5f));
+        var headShare = w * rig.look.head;
         TurnShare(rig, 2, dir, headShare * 0.4f);
         TurnShare(rig, 3, dir, Share(headShare * 0.4f, headShare * 0.6f));
-        if (w * rig.lookEyes > 0f)
+        if (w * rig.look.eyes > 0f)
         {
             for (var i = 0; i < 2; i++)
             {
                 var e = rig.eyes[i];
                 if (e == null) continue;
                 var f = Vector3.Transform(rig.eyeForwardLocal[i], e.Rotation);
-                var to = rig.lookPosition - e.Position;
-                e.Rotation = Quaternion.Slerp(Quaternion.Identity, Rotations.FromToRotation(f, to), w * rig.lookEyes) * e.Rotation;
+                var to = rig.look.position - e.Position;
+                e.Rotation = Quaternion.Slerp(Quaternion.Identity, Rotations.FromToRotation(f, to), w * rig.look.eyes) * e.Rotation;
             }
         }
     }

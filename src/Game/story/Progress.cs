@@ -6,7 +6,8 @@ namespace Bayside.Game;
 /// <summary>
 /// The story's state and its script: one routine that sets up and drives the current story mission until
 /// it hands over to the world (a marker to reach) or pays its reward. Missions 0 (the opening) and 1 (the
-/// shooting range) are scripted; later missions say they are not ready yet and give play back.
+/// shooting range) and 2 to 5 (Thomas's jobs and Andy's errands) are scripted; later missions say they are
+/// not ready yet and give play back.
 /// </summary>
 public sealed partial class Progress : Component
 {
@@ -182,7 +183,7 @@ public sealed partial class Progress : Component
     {
         var m = currentMission;
         if (m < 0 || m > 8) yield break;
-        if (m >= FirstUnwritten)
+        if (!Written(m))
         {
             yield return NotReady();
             yield break;
@@ -197,6 +198,11 @@ public sealed partial class Progress : Component
                 yield return new WaitRealSeconds(1f);
             }
         }
+        else if (m >= 2 && m != 7)
+        {
+            // A retry after death: the death switched the city's people and traffic off.
+            CreateAI.inst?.CreateObjects(true);
+        }
         switch (m)
         {
             case 0:
@@ -205,11 +211,23 @@ public sealed partial class Progress : Component
             case 1:
                 yield return Range();
                 break;
+            case 2:
+                yield return FirstJob();
+                break;
+            case 3:
+                yield return GoodsRun();
+                break;
+            case 4:
+                yield return StealCar();
+                break;
+            case 5:
+                yield return Escort();
+                break;
         }
     }
 
-    /// <summary>The first mission whose script is not written yet.</summary>
-    public const int FirstUnwritten = 2;
+    /// <summary>Missions whose script is written.</summary>
+    public static bool Written(int m) => m >= 0 && m <= 5;
 
     private static readonly string[] StartEvents =
     {

@@ -108,7 +108,7 @@ public static class StoryDialogues
         P(VinceId, Vince, "The goods stay with us. You can walk home, if you still can. Get him!"));
 
     /// <summary>Mission 4: the guards by the car.</summary>
-    public static readonly Dialoge Guards = Make(Resumes,
+    public static readonly Dialoge Guards = Make(new Mis_4 { punch = true },
         P(GuardId, Guard, "Hey! This is private property. What do you want?"),
         P(LeoId, Leo, "Just admiring the coupe. Lovely lines."),
         P(GuardId, Guard, "Admire it from the street. Last warning, pal, or we throw you out."));
@@ -131,17 +131,17 @@ public static class StoryDialogues
         P(LeoId, Leo, "Get down. We've got company on both sides."),
         P(AndyId, Andy, "Get me out of here, Leo!"));
 
-    // Lines kept for the later missions' places that talk.
-    public static readonly Dialoge WatchPoint = Make(Resumes,
+    // The talks at the points that end a step or a job.
+    public static readonly Dialoge WatchPoint = Make(new Mis_2(),
         P(LeoId, Leo, "That's him at the table, grey jacket. His buyer isn't here yet."));
 
-    public static readonly Dialoge GoodsBack = Make(Resumes,
+    public static readonly Dialoge GoodsBack = Make(new EndMis_3(),
         P(ThomasId, Thomas, "You brought the van back, and yourself. Both in one piece, more or less. Good."));
 
-    public static readonly Dialoge CarDelivered = Make(Resumes,
+    public static readonly Dialoge CarDelivered = Make(new EndMis_4(),
         P(AndyId, Andy, "Look at that paint. Not a scratch. My man will be very happy, and so am I."));
 
-    public static readonly Dialoge EscortDone = Make(Resumes,
+    public static readonly Dialoge EscortDone = Make(new EndMis_5(),
         P(AndyId, Andy, "Well, that was a lot more shooting than I planned. Thanks for not leaving me there."));
 
     public static readonly Dialoge LootBack = Make(Resumes,

@@ -304,7 +304,7 @@ public static class StorySetup
             }
             story.groupUI = group.Object;
         }
-        _ = gm;
+        StoryMissions2To5.Add(scene, story, gm, templates.Transform);
     }
 
     /// <summary>The pop-up target template and the range's spawn points on the story driver.</summary>

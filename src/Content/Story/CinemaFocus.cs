@@ -1,0 +1,39 @@
+using System.Numerics;
+using Bayside.Runtime;
+
+namespace Bayside.Content.Story;
+
+/// <summary>Turns the cut-scene camera's look-at on the focus of the shot playing, and back on its own subject otherwise.</summary>
+public sealed class CinemaFocus : Component
+{
+    private readonly List<(int hash, Transform focus)> shots = new();
+    private CinemaLookAt? look;
+    private Animator? anim;
+    private Transform? ownSubject;
+    private bool ownKept;
+
+    public void Add(string clip, Vector3 at)
+    {
+        // Not under the rig, which flies.
+        var o = new SceneObject("CinemaFocus " + clip);
+        o.Transform.Position = at;
+        shots.Add((Animator.StringToHash(clip), o.Transform));
+    }
+
+    protected override void OnFrame()
+    {
+        look ??= GetComponent<CinemaLookAt>();
+        anim ??= GetComponent<Animator>();
+        if (look == null || anim == null) return;
+        if (!ownKept)
+        {
+            ownKept = true;
+            ownSubject = look.subject;
+        }
+        var hash = anim.GetCurrentStateInfo(0).NameHash;
+        var subject = ownSubject;
+        for (var i = 0; i < shots.Count; i++)
+            if (shots[i].hash == hash) subject = shots[i].focus;
+        look.subject = subject;
+    }
+}

@@ -33,7 +33,7 @@ public sealed class RangeAndNotReadyTests
     public void A_briefing_for_a_mission_not_written_yet_says_so_and_gives_play_back()
     {
         using var f = new StoryFixture();
-        f.City.Story.currentMission = 3;
+        f.City.Story.currentMission = 6;
         var marker = StoryFixture.Marker(new Vector3(0f, 0f, 10f), new Dialoge
         {
             pages = { new Dialoge.Page { text = "Work for you.", nameNPS = "Thomas" } },

@@ -133,7 +133,7 @@ public static class StoryDialogues
 
     // The talks at the points that end a step or a job.
     public static readonly Dialoge WatchPoint = Make(new Mis_2(),
-        P(LeoId, Leo, "That's him at the table, grey jacket. His buyer isn't here yet."));
+        P(LeoId, Leo, "Every table on the square in view. Now I wait for a man in a white suit."));
 
     public static readonly Dialoge GoodsBack = Make(new EndMis_3(),
         P(ThomasId, Thomas, "You brought the van back, and yourself. Both in one piece, more or less. Good."));

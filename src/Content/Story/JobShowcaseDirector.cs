@@ -10,9 +10,9 @@ public sealed class JobShowcaseDirector : Component
 {
     public int mission = JobShowcase.First;
 
-    /// <summary>How far short of the target a skip leaves the player, on foot and at the wheel (m).</summary>
+    /// <summary>How far short of the target a skip leaves the player on foot (m); at the wheel he is put in it, to stop there.</summary>
     public const float WalkShort = 6f;
-    public const float DriveShort = 18f;
+    public const float DriveShort = 0f;
 
     protected override void OnFirstFrame() => StartRoutine(Place());
 

@@ -28,6 +28,8 @@ public static class Program
         ["city-frame-1x"] = CityFrameScenario.OneTimes,
         ["city-frame-4x"] = CityFrameScenario.FourTimes,
         ["city-frame-4stars"] = CityFrameScenario.FourStars,
+        ["job-ambush"] = StoryJobsScenario.Ambush,
+        ["job-escort"] = StoryJobsScenario.Escort,
     };
 
     public static int Main(string[] args)

@@ -84,14 +84,10 @@ public static class StoryMissions2To5
         var cars = scene.FindByName(Vehicles.VehicleTemplates.RootName)?.Transform;
         if (story.targetsMis3.Length == 0)
         {
-            story.targetsMis3 = new[]
-            {
-                Vehicle<Mis3Veh>(cars, CarStyle.Cargo, library, "GoodsVan"),
-                Gunman<Mis3Trgts>(CharacterLooks.Find("Ambusher"), library, WeaponIds.Pistol, "Ambusher A"),
-                Gunman<Mis3Trgts>(CharacterLooks.Find("Gang Member"), library, WeaponIds.Uzi, "Ambusher B"),
-                Gunman<Mis3Trgts>(CharacterLooks.Find("Ambusher"), library, WeaponIds.Uzi, "Ambusher C"),
-                Gunman<Mis3Trgts>(CharacterLooks.Find("Gang Member"), library, WeaponIds.Pistol, "Ambusher D"),
-            };
+            // Two kinds of men, each twice: a template is a whole humanoid, and they are many megabytes each.
+            var a = Gunman<Mis3Trgts>(CharacterLooks.Find("Ambusher"), library, WeaponIds.Pistol, "Ambusher A");
+            var b = Gunman<Mis3Trgts>(CharacterLooks.Find("Gang Member"), library, WeaponIds.Uzi, "Ambusher B");
+            story.targetsMis3 = new[] { Vehicle<Mis3Veh>(cars, CarStyle.Cargo, library, "GoodsVan"), a, b, a, b };
         }
         if (story.targetsMis4.Length == 0)
         {

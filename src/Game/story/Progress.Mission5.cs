@@ -36,7 +36,9 @@ public sealed partial class Progress
     public bool mis_5_point_2;
     public bool mis_5_point_3;
 
-    // The clock's texts, made once rather than each second.
+    // The clock's second and texts, made once rather than each second.
+    private static readonly WaitSeconds ClockTick = new(1f);
+
     private static readonly string[] CountTexts = Enumerable.Range(0, FirstLegSeconds + 1).Select(s => s.ToString(CultureInfo.InvariantCulture) + "...").ToArray();
 
     /// <summary>What the clock shows with <paramref name="seconds"/> left.</summary>
@@ -79,7 +81,7 @@ public sealed partial class Progress
             pm?.TextMessage(leg, text);
             yield return new WaitSeconds(4f);
             t1 -= 4;
-            if (!StopReached(stop)) yield return new WaitSeconds(1f);
+            if (!StopReached(stop)) yield return ClockTick;
             while (!StopReached(stop))
             {
                 if (t1 < 1)
@@ -91,7 +93,7 @@ public sealed partial class Progress
                 t1--;
                 SetMessage(CountText(t1));
                 if (StopReached(stop)) break;
-                yield return new WaitSeconds(1f);
+                yield return ClockTick;
             }
 
             NavigationArrow.inst?.RotateOnOff(null, false);

@@ -356,4 +356,29 @@ public sealed class StoryJobsTests
         Assert.True(c.Gm.outVeh!.ActiveSelf, "get-out hidden after the retry; player " + c.Body.curState);
         Assert.False(c.Story.mis_5_inCar);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Refusing_a_job_at_the_wheel_of_its_vehicle_clears_it_without_failing_it(int mission)
+    {
+        using var c = new City(mission);
+        c.TakeMission();
+        var vehicle = c.Story.missionObjects.First(o => o.GetComponent<AIVehicle>() != null);
+        c.GetIn(vehicle);
+        c.Play(() => false, 1f);
+        c.Pm.RefuseMission();
+        Assert.True(c.Play(() => !c.Story.missionOn && !c.Pm.blackPanel!.Object.ActiveSelf && Clock.TimeScale == 1f, 20f), "the refusal did not give play back");
+        Assert.False(c.Pm.IsDying);
+        Assert.False(Objects.Exists(vehicle));
+        Assert.Empty(c.Story.missionObjects);
+        Assert.Equal(CharState.normal, c.Body.curState);
+        Assert.True(c.Gm.missions[mission - 1].ActiveSelf);
+        Assert.Null(c.Arrow);
+        Assert.Equal(mission, Prefs.GetInt("Mission", -1));
+        // The get-out button Andy's car hid is back for the next car.
+        Assert.True(c.Gm.outVeh!.ActiveSelf);
+        c.Play(() => false, 3f);
+        Assert.False(c.Pm.IsDying);
+    }
 }

@@ -177,7 +177,8 @@ public static partial class CityGenerator
         Place(s, CityPlaces.TargetsPosMis3, 3, c.X - 30f, yardZ - 6f, 90f);
         Place(s, CityPlaces.TargetsPosMis3, 4, c.X + 30f, yardZ - 6f, 270f);
         Place(s, CityPlaces.TargetsPosMis3, 5, c.X, yardZ + 4f, 0f);
-        Place(s, CityPlaces.TargetsPosMis3, 6, c.X - 4f, yardZ + 2f, 0f);
+        // Out of the van the player faces the man who walks up to him, another beyond.
+        Place(s, CityPlaces.TargetsPosMis3, 6, c.X - 4f, yardZ + 2f, 90f);
         foreach (var dx in new[] { -24f, -12f, 12f, 24f })
             Prop(s, PropKind.CrateStack, c.X + dx, yardZ + 11f, 0f, new Vector3(2.4f, 2.2f, 2.4f), Color.FromHex(0x9C7A4C));
         Place(s, CityPlaces.ContainerCarSetPoints, 0, "", new Vector3(c.X + 14f, CityLayout.SidewalkHeight, yardZ - 6f), 90f, new Vector3(4f, 0.5f, 10f));

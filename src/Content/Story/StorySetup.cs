@@ -100,8 +100,8 @@ public static class StorySetup
     }
 
     /// <summary>
-    /// The story's waypoints. Only the friend's house talks yet; the others get their events with their
-    /// missions, and until then a marker with nothing to run does nothing.
+    /// The story's waypoints: how each is reached. Their talks and events come with their missions' content
+    /// (points 1 to 9: <see cref="StoryMissions2To5"/>); a marker with nothing to run does nothing.
     /// </summary>
     private static void Points(GameManager gm)
     {

@@ -381,4 +381,23 @@ public sealed class StoryJobsTests
         c.Play(() => false, 3f);
         Assert.False(c.Pm.IsDying);
     }
+
+    [Fact]
+    public void Driving_into_the_car_yard_turns_the_guards_to_their_guns_at_once()
+    {
+        using var c = new City(4);
+        c.TakeMission();
+        var own = c.Pm.ourCar!;
+        Assert.True(Objects.Exists(own));
+        c.GetIn(own);
+        c.DriveInto(own, c.Story.targetsPosMis4[0]!);
+        // The yard is wide; the car stands in it well clear of the coupe.
+        own.Transform.Position += new System.Numerics.Vector3(0f, 0f, -14f);
+        var guards = Objects.FindComponents<Mis4Trgts>();
+        Assert.True(c.Play(() => guards.All(g => g.shoot), 5f), "the guards did not draw on a car driven in");
+        Assert.All(guards, g => Assert.Equal(AIStates.shoot, g.aim!.aiState));
+        Assert.False(c.Talk.IsOpen);
+        Assert.False(c.Gm.points[4].ActiveSelf);
+        Assert.Equal(1f, Clock.TimeScale);
+    }
 }

@@ -61,8 +61,7 @@ public sealed class Mis2KillTar : Component
         if (shoot || ai == null) return;
         shoot = true;
         walking = false;
-        ai.target = GameManager.instance?.player;
-        ai.ChangeAIState(AIStates.shoot);
+        MissionCombat.Attack(ai, AIStates.shoot);
     }
 
     private void Died()

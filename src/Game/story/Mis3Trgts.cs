@@ -35,9 +35,7 @@ public sealed class Mis3Trgts : Component
     {
         if (ai == null || ai.dead) return;
         StopRoutine(walk);
-        ai.fear = true;
-        ai.target = GameManager.instance?.player;
-        ai.ChangeAIState(AIStates.shoot);
+        MissionCombat.Attack(ai, AIStates.shoot);
     }
 
     private void Died() => Minimap.inst?.RemoveObject(Transform);

@@ -41,12 +41,10 @@ public sealed class Mis4Trgts : Component
         if (shoot) return;
         shoot = true;
         Progress.HidePoint(4);
-        var player = GameManager.instance?.player;
         if (aim != null && !aim.dead)
         {
             aim.policeReaction = true;
-            aim.target = player;
-            aim.ChangeAIState(AIStates.shoot);
+            MissionCombat.Attack(aim, AIStates.shoot);
         }
         Mark();
         // One shot turns them all: every guard of the yard, however many were placed.
@@ -62,11 +60,7 @@ public sealed class Mis4Trgts : Component
         if (punch || shoot) return;
         punch = true;
         Progress.HidePoint(4);
-        if (aim != null && !aim.dead)
-        {
-            aim.target = GameManager.instance?.player;
-            aim.ChangeAIState(AIStates.fight);
-        }
+        if (aim != null && !aim.dead) MissionCombat.Attack(aim, AIStates.fight);
         Mark();
     }
 

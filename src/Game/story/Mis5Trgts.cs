@@ -34,9 +34,7 @@ public sealed class Mis5Trgts : Component
     {
         if (ai == null || ai.dead) return;
         StopRoutine(walk);
-        ai.fear = true;
-        ai.target = GameManager.instance?.player;
-        ai.ChangeAIState(AIStates.shoot);
+        MissionCombat.Attack(ai, AIStates.shoot);
         Minimap.inst?.AddObject(Transform, Minimap.Enemy);
     }
 

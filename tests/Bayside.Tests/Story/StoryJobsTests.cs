@@ -324,6 +324,8 @@ public sealed class StoryJobsTests
         var attackers = Objects.FindComponents<Mis5Trgts>();
         Assert.Equal(c.Story.targetsPosMis5.Length - 6, attackers.Count);
         Assert.True(c.Play(() => attackers.All(a => a.ai!.aiState == AIStates.shoot), 3f), "the attackers did not attack");
+        // They know he sits in the car, or they would hold their fire with the car between them.
+        Assert.All(attackers, a => Assert.True(a.ai!.waitSit));
 
         c.DriveInto(car, c.Gm.points[9].Transform);
         PoliceManager.inst!.MinusStar(PoliceManager.inst.stars, false);

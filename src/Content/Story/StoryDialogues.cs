@@ -55,7 +55,7 @@ public static class StoryDialogues
 
     /// <summary>Mission 4's offer: Andy wants a car.</summary>
     public static readonly Dialoge BriefCar = Make(StartsMission,
-        P(AndyId, Andy, "I owe a man a car. A very particular car, the silver coupe parked in the yard by the north road."),
+        P(AndyId, Andy, "I owe a man a car. A very particular car: the yellow coupe in the guarded yard across town."),
         P(AndyId, Andy, "There are guards. They're paid to stand there, not to die there, so keep the shooting down if you can."),
         P(LeoId, Leo, "You want me to steal a car for your debts."),
         P(AndyId, Andy, "I want you to borrow it forever. Bring it to the garage and we're square."));

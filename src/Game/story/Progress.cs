@@ -137,6 +137,7 @@ public sealed partial class Progress : Component
     {
         missionStop = true;
         NavigationArrow.inst?.RotateOnOff(null, false);
+        StopLateMission();
         StopRoutine(mission);
         mission = null;
         EndCutScene();
@@ -182,7 +183,7 @@ public sealed partial class Progress : Component
     {
         var m = currentMission;
         if (m < 0 || m > 8) yield break;
-        if (m >= FirstUnwritten)
+        if (m >= FirstUnwritten && m < 6)
         {
             yield return NotReady();
             yield break;
@@ -205,10 +206,19 @@ public sealed partial class Progress : Component
             case 1:
                 yield return Range();
                 break;
+            case 6:
+                yield return Revenge();
+                break;
+            case 7:
+                yield return Policeman();
+                break;
+            case 8:
+                yield return Finale();
+                break;
         }
     }
 
-    /// <summary>The first mission whose script is not written yet.</summary>
+    /// <summary>The first mission whose script is not written yet (the last three are).</summary>
     public const int FirstUnwritten = 2;
 
     private static readonly string[] StartEvents =

@@ -78,7 +78,11 @@ public static class StoryMissions6To8
             story.propsMis7 ??= props.Transform.Find("propsMis7")?.Object;
             story.propsMis8 ??= props.Transform.Find("propsMis8")?.Object;
         }
-        if (story.propsMis6 != null) Hideout(story.propsMis6, hideout);
+        if (story.propsMis6 != null)
+        {
+            Hideout(story.propsMis6, hideout);
+            FaceTheWayIn(story.spawnPointsMis6, story.propsMis6);
+        }
         if (story.propsMis7 != null) Escape(story.propsMis7);
         if (story.propsMis8 != null) Compound(story.propsMis8, compound);
         if (gm != null) Points(gm);
@@ -116,6 +120,26 @@ public static class StoryMissions6To8
             foreach (var p in waves[k])
                 trig.enemies.Add(new PointSettnigs { templateTarg = men[p % men.Length], reactDistance = EnemyReach, idPoint = p });
             k++;
+        }
+    }
+
+    /// <summary>Vince's men come out watching the gate: the inner trigger just inside it.</summary>
+    private static void FaceTheWayIn(List<Transform> spots, SceneObject props)
+    {
+        Transform? gate = null;
+        var k = 0;
+        for (var i = 0; i < props.Transform.ChildCount; i++)
+        {
+            var child = props.Transform.GetChild(i);
+            if (child.Name != CityPlaces.Mis6Triggers) continue;
+            if (k++ == 1) gate = child;
+        }
+        if (gate == null) return;
+        foreach (var spot in spots)
+        {
+            var to = gate.Position - spot.Position;
+            to.Y = 0f;
+            if (to.LengthSquared() > 1f) spot.Rotation = Rotations.LookRotation(to, Rotations.Up);
         }
     }
 

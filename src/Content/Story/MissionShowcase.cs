@@ -27,7 +27,7 @@ public static class MissionShowcase
     /// <summary>Jumps the player on foot to a few metres short of what the arrow points at, for trying a mission's later steps.</summary>
     public const Key JumpKey = Key.F6;
 
-    public const float JumpShort = 14f;
+    public const float JumpShort = 4f;
 
     /// <summary>Jumps to the first trigger of the hideout or the compound still waiting, the way in that brings out the men.</summary>
     public const Key GateKey = Key.F7;
@@ -59,6 +59,14 @@ public static class MissionShowcase
             if (target == null) return;
             var gm = GameManager.instance;
             var player = gm?.player;
+            var heli = gm?.heliCont;
+            if (heli != null && heli.controlled && heli.HelicopterModel is { } body)
+            {
+                // Flying: the helicopter is put over the target, to set down from there.
+                body.Velocity = Vector3.Zero;
+                body.Transform.Position = target.Position + new Vector3(0f, 6f, 0f);
+                return;
+            }
             if (target == null || player == null || player.Parent != null) return;
             var to = target.Position - player.Position;
             to.Y = 0f;
@@ -106,7 +114,7 @@ public static class MissionShowcase
             pm.TakeWeapon(Weapons.WeaponIds.Pistol, 6, true);
             pm.TakeWeapon(Weapons.WeaponIds.Ak47, 6, true);
             pm.UpdateAmmo();
-            pm.TextMessage(5f, "Mission " + (mission + 1) + ": walk into the beacon (F6 jumps to the arrow's target, F7 to the gate)");
+            pm.TextMessage(5f, "Walk into the beacon (F6, F7: jump ahead)");
         }
     }
 }

@@ -410,7 +410,10 @@ public static class StoryMissions6To8
         var layer = c.Layers[0];
         var cop = layout.Point(CityPlaces.SpawnPointMis7, 4).Position;
         var andy = layout.Point(CityPlaces.Mis8Andy).Position;
-        var walkFrom = layout.Point(CityPlaces.PlayerPos8).Position;
+        // Leo walks the last few steps up to Andy: the closing scene starts him close enough to be seen together.
+        var walkFrom = andy - new Vector3(7f, 0f, 0f);
+        if (scene.FindByName(CityPlaces.PlayerPos8) is { } pos8) pos8.Transform.Position = new Vector3(walkFrom.X, pos8.Transform.Position.Y, walkFrom.Z);
+        var meet = andy + new Vector3(-3.5f, 1.1f, 0f);
         var keys7 = new[]
         {
             cop + new Vector3(9f, 7f, -12f),
@@ -419,17 +422,26 @@ public static class StoryMissions6To8
         };
         var keys8 = new[]
         {
-            walkFrom + new Vector3(4f, 2.2f, 7f),
-            Vector3.Lerp(walkFrom, andy, 0.5f) + new Vector3(0f, 2.6f, 7.5f),
-            andy + new Vector3(-5f, 3.2f, 5.5f),
+            meet + new Vector3(-3f, 0.9f, 6f),
+            meet + new Vector3(0f, 1.1f, 6.2f),
+            meet + new Vector3(3f, 1.4f, 5.2f),
         };
         AddPath(layer, scene, Progress.PolicemanClip, keys7, 4f);
         AddPath(layer, scene, Progress.FinaleClip, keys8, Progress.FinaleSceneLength + 1f);
 
+        // What each path looks at: a little ahead of the detective on his way to the van; Leo and Andy together.
         var focus = cinema.Object.GetComponent<CinemaFocus>() ?? cinema.Object.AddComponent<CinemaFocus>();
         focus.look = cinema.Object.GetComponent<CinemaLookAt>();
-        focus.Add(Progress.PolicemanClip, story.spawnPointMis7.Count > 4 ? story.spawnPointMis7[4] : null);
-        focus.Add(Progress.FinaleClip, scene.FindByName(CityPlaces.Mis8Andy)?.Transform ?? scene.FindByName(CityPlaces.PlayerPos8)?.Transform);
+        focus.Add(Progress.PolicemanClip, Spot("Mis_7 Focus", cop + new Vector3(0f, 1.2f, 4f)));
+        focus.Add(Progress.FinaleClip, Spot("Mis_8 Focus", meet));
+        _ = story;
+    }
+
+    private static Transform Spot(string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        return o.Transform;
     }
 
     private static void AddPath(AnimatorLayer layer, Scene scene, string clip, Vector3[] keys, float length)

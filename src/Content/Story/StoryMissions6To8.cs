@@ -51,7 +51,7 @@ public static class StoryMissions6To8
         {
             story.trgtPrefMis7 = new SceneObject?[]
             {
-                Enemy(lib, "Guard", "Pad Guard", WeaponIds.Ak47, 30f, 130f),
+                Enemy(lib, "Guard", "Pad Guard", WeaponIds.Pistol, 30f, 130f),
                 Enemy(lib, "Gang Member", "Pad Lookout", WeaponIds.Uzi, 28f, 120f),
                 Policeman(lib),
                 Escort(lib, 0),

@@ -72,7 +72,17 @@ public sealed partial class Progress
         Clock.TimeScale = 1f;
         pm?.BlackPanel(false);
 
-        while (!mis_7_point) yield return null;
+        while (!mis_7_point)
+        {
+            // Without the helicopter nobody reaches the roof: losing it fails the mission rather than leave it
+            // running with no way on.
+            if (heli != null && !Objects.Exists(heli))
+            {
+                pm?.Death();
+                yield break;
+            }
+            yield return null;
+        }
         NavigationArrow.inst?.RotateOnOff(null, false);
         Clock.TimeScale = 1f;
         pm?.BlackPanel(true);

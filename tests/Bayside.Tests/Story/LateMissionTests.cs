@@ -234,6 +234,19 @@ public sealed class LateMissionTests
     }
 
     [Fact]
+    public void Losing_the_helicopter_before_the_roof_fails_the_policeman_and_the_retry_brings_a_new_one()
+    {
+        using var c = new City(7);
+        c.Take(7);
+        var heli = Objects.FindComponent<HelicopterController>()!;
+        heli.DestroyVehicle();
+        Assert.True(c.Play(() => c.Pm.IsDying, 3f), "the mission ran on with no way to the roof");
+        Assert.True(c.Play(() => !c.Pm.IsDying && c.Story.missionOn && !c.Pm.blackPanel!.Object.ActiveSelf, 40f));
+        Assert.Equal(1, c.Count<HelicopterController>());
+        Assert.Same(Objects.FindComponent<HelicopterController>()!.Transform, NavigationArrow.inst!.target);
+    }
+
+    [Fact]
     public void The_finale_opens_the_bridge_plays_the_closing_scene_and_panel_and_leaves_a_helicopter_on_the_pad()
     {
         using var c = new City(8);

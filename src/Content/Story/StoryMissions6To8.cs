@@ -27,10 +27,11 @@ public static class StoryMissions6To8
     /// <summary>Radius of the landing markers on the roof and the pad: a helicopter sets down inside.</summary>
     public const float LandingRadius = 7f;
 
+    // Lines broken by hand: the panel's label does not wrap.
     public const string FinalText =
         "Thomas is gone from the docks by morning. Nobody asks where.\n\n" +
-        "Andy keeps the kettle on, the car keeps its dents, and for once the phone stays quiet.\n\n" +
-        "Bayside is yours now, Leo. The streets, the bay, the helicopter on the pad. Go and enjoy them.";
+        "Andy keeps the kettle on, the car keeps its dents,\nand for once the phone stays quiet.\n\n" +
+        "Bayside is yours now, Leo. The streets, the bay,\nthe helicopter on the pad. Go and enjoy them.";
 
     public static void AddToCity(Scene scene, Progress story, GameManager? gm, SceneObject templates)
     {

@@ -57,7 +57,9 @@ public sealed class FinalPanel : Component, IPointerHandler
 
     protected override void OnFrame()
     {
-        if (AnyKey()) Tap();
+        // A click counts wherever the pointer is (the mouse may be held for looking); a tap that also reaches
+        // the panel in the same frame finds the next step not ready yet.
+        if (AnyKey() || Input.GetMouseButtonDown(0)) Tap();
     }
 
     private static bool AnyKey()

@@ -110,7 +110,11 @@ public sealed class LateMissionTests
         Assert.Contains(s.missionObjects, o => Distance(o.Transform.Position, s.vehPosMis6!.Position) < 0.5f && o.GetComponent<VehicleControl>() != null);
         Assert.True(CreateAI.inst.createHumans);
 
-        // Thomas's word at the kerb ends it: 700, the next mission saved, the hideout cleared away.
+        // Thomas's word at the kerb, where the car stops, ends it: 700, the next mission saved, the hideout cleared away.
+        var back = c.Gm.points[Mis6Item.ReturnPoint].GetComponent<Mission>()!;
+        Assert.True(back.inCar);
+        Assert.Same(StoryDialogues.LootBack, back.dialoge);
+        Assert.IsType<EndMis_6>(back.dialoge!.endDial);
         StoryDialogues.LootBack.endDial!.Something();
         StoryDialogues.LootBack.endDial!.Something();
         Assert.True(c.Play(c.Idle, 30f));
@@ -164,6 +168,8 @@ public sealed class LateMissionTests
         Assert.Equal(0, button.OnClick.RuntimeListenerCount);
         var roof = c.Gm.points[11];
         Assert.True(roof.ActiveSelf);
+        Assert.True(roof.GetComponent<Mission>()!.inHeli);
+        Assert.IsType<Mis_7>(roof.GetComponent<Mission>()!.endDial);
         Assert.Same(roof.Transform, NavigationArrow.inst.target);
         Assert.Equal(Progress.RoofText, c.Pm.MessageLabel!.Value);
         Assert.Contains(s.missionObjects, o => Distance(o.Transform.Position, roof.Transform.Position) < 0.1f && o.Name.StartsWith(CityPlaces.ItemMis7));

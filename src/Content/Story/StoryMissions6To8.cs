@@ -82,10 +82,14 @@ public static class StoryMissions6To8
         if (story.propsMis6 != null)
         {
             Hideout(story.propsMis6, hideout);
-            FaceTheWayIn(story.spawnPointsMis6, story.propsMis6);
+            FaceTheWayIn(story.spawnPointsMis6, story.propsMis6, story.itemPointMis6);
         }
         if (story.propsMis7 != null) Escape(story.propsMis7);
-        if (story.propsMis8 != null) Compound(story.propsMis8, compound);
+        if (story.propsMis8 != null)
+        {
+            Compound(story.propsMis8, compound);
+            AlongTheWayIn(story.spawnPointsMis8, story.propsMis8);
+        }
         if (gm != null) Points(gm);
         story.finalPanel ??= FinalPanelUi();
         if (story.cinema != null && CityScene.Current != null) CutScenes(story.cinema, scene, CityScene.Current, story);
@@ -124,23 +128,51 @@ public static class StoryMissions6To8
         }
     }
 
-    /// <summary>Vince's men come out watching the gate: the inner trigger just inside it.</summary>
-    private static void FaceTheWayIn(List<Transform> spots, SceneObject props)
+    /// <summary>
+    /// Vince's men stand where the player comes: two just inside the gate, four between the gate and the
+    /// shell's doorway, two in the shell by the loot, each turned to the way in.
+    /// </summary>
+    private static void FaceTheWayIn(List<Transform> spots, SceneObject props, Transform? loot)
     {
-        Transform? gate = null;
+        Transform? inner = null;
+        Transform? door = null;
         var k = 0;
         for (var i = 0; i < props.Transform.ChildCount; i++)
         {
             var child = props.Transform.GetChild(i);
             if (child.Name != CityPlaces.Mis6Triggers) continue;
-            if (k++ == 1) gate = child;
+            if (k == 1) inner = child;
+            else if (k == 2) door = child;
+            k++;
         }
-        if (gate == null) return;
-        foreach (var spot in spots)
+        if (inner == null || door == null || loot == null || spots.Count < 8) return;
+        var g = inner.Position;
+        var d = door.Position;
+        var l = loot.Position;
+        var half = Vector3.Lerp(g, d, 0.5f);
+        Arrange(spots, new[]
         {
-            var to = gate.Position - spot.Position;
+            (g + new Vector3(-9f, 0f, -6f), g),
+            (g + new Vector3(-14f, 0f, -16f), g),
+            (g + new Vector3(9f, 0f, -7f), g),
+            (g + new Vector3(13f, 0f, -18f), g),
+            (half + new Vector3(-6f, 0f, 0f), g),
+            (half + new Vector3(7f, 0f, -2f), g),
+            (l + new Vector3(-8f, 0f, 4f), d),
+            (l + new Vector3(8f, 0f, 5f), d),
+        });
+    }
+
+    /// <summary>Puts each spawn point at its place on the ground, turned to what it watches.</summary>
+    private static void Arrange(List<Transform> spots, (Vector3 at, Vector3 faces)[] places)
+    {
+        for (var i = 0; i < places.Length && i < spots.Count; i++)
+        {
+            var (at, faces) = places[i];
+            var to = faces - at;
             to.Y = 0f;
-            if (to.LengthSquared() > 1f) spot.Rotation = Rotations.LookRotation(to, Rotations.Up);
+            var turn = to.LengthSquared() > 1e-4f ? Rotations.LookRotation(to, Rotations.Up) : spots[i].Rotation;
+            spots[i].SetPositionAndRotation(new Vector3(at.X, spots[i].Position.Y, at.Z), turn);
         }
     }
 
@@ -340,6 +372,38 @@ public static class StoryMissions6To8
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Thomas's men stand along the way from the compound's gate to Andy, where the player passes: two just
+    /// inside the gate, three halfway in, three about the final place, each turned to the way in.
+    /// </summary>
+    private static void AlongTheWayIn(List<Transform> spots, SceneObject props)
+    {
+        Transform? inner = null;
+        Transform? final = null;
+        var k = 0;
+        for (var i = 0; i < props.Transform.ChildCount; i++)
+        {
+            var child = props.Transform.GetChild(i);
+            if (child.Name == CityPlaces.Mis8Final) final = child;
+            else if (child.Name == CityPlaces.Mis8Triggers && k++ == 1) inner = child;
+        }
+        if (inner == null || final == null || spots.Count < 8) return;
+        var g = inner.Position;
+        var f = final.Position;
+        var mid = Vector3.Lerp(g, f, 0.5f);
+        Arrange(spots, new[]
+        {
+            (g + new Vector3(7f, 0f, 7f), g),
+            (g + new Vector3(8f, 0f, -8f), g),
+            (Vector3.Lerp(g, f, 0.4f) + new Vector3(0f, 0f, 11f), g),
+            (Vector3.Lerp(g, f, 0.5f) + new Vector3(0f, 0f, -10f), g),
+            (Vector3.Lerp(g, f, 0.65f) + new Vector3(0f, 0f, 13f), g),
+            (f + new Vector3(6f, 0f, 9f), mid),
+            (f + new Vector3(7f, 0f, -9f), mid),
+            (f + new Vector3(12f, 0f, 4f), mid),
+        });
     }
 
     // --- The markers -------------------------------------------------------------------------------------

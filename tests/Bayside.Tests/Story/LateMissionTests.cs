@@ -240,6 +240,23 @@ public sealed class LateMissionTests
     }
 
     [Fact]
+    public void Left_alone_the_policeman_walks_to_the_van_and_the_mission_fails()
+    {
+        using var c = new City(7);
+        c.Take(7);
+        c.Story.InHeli();
+        var heli = Objects.FindComponent<HelicopterController>()!;
+        heli.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        heli.Transform.Position = c.Gm.points[11].Transform.Position + new Vector3(0f, 1f, 0f);
+        Assert.True(c.Play(() => c.Count<Mis7Trgt>() == 3 && !c.Story.InCutScene, 15f));
+        var cop = Objects.FindComponents<Mis7Trgt>().Single(t => t.trgt);
+        var t0 = Clock.Time;
+        Assert.True(c.Play(() => c.Pm.IsDying, 180f), "the detective stopped at " + cop.Transform.Position + " short of " + Objects.FindComponent<Mis7Trig>()?.Transform.Position);
+        // Time enough to step out onto the roof and take aim.
+        Assert.True(Clock.Time - t0 > 40f, "he reached the van in " + (Clock.Time - t0) + " s");
+    }
+
+    [Fact]
     public void Losing_the_helicopter_before_the_roof_fails_the_policeman_and_the_retry_brings_a_new_one()
     {
         using var c = new City(7);
@@ -290,6 +307,25 @@ public sealed class LateMissionTests
         Assert.True(Distance(c.PlayerAt, Objects.Find(CityPlaces.Resp0)!.Transform.Position) < 1.5f);
         var heli = Objects.FindComponent<HelicopterController>()!;
         Assert.True(Distance(heli.Transform.Position, s.spawnPointMis7[0].Position) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void The_men_see_the_player_come_in_through_the_gate_and_shoot(int mission)
+    {
+        using var c = new City(mission);
+        c.Take(mission);
+        // The triggers in order: outside the gate (it clears the streets), just inside it, further in.
+        var triggers = mission == 6
+            ? Objects.FindComponents<Mis6Trig>().Select(t => (t.Transform, t.destr)).ToList()
+            : Objects.FindComponents<Mis8Trig>().Select(t => (t.Transform, t.destr)).ToList();
+        c.Gm.TeleportPlayer(triggers.First(t => t.destr).Transform);
+        Assert.True(c.Play(() => c.Count<MissionEnemy>() > 0, 3f));
+        c.Gm.TeleportPlayer(triggers.First(t => !t.destr).Transform);
+        var sm = c.Pm.player!;
+        Assert.True(c.Play(() => sm.curHealth < sm.maxHealth, 20f), "nobody shot at the player");
+        Assert.Contains(Objects.FindComponents<MissionEnemy>(), e => e.GetComponent<AIManager>()!.aiState == AIStates.shoot);
     }
 
     [Fact]

@@ -53,6 +53,8 @@ public sealed partial class Progress
         while (!mis_8_point) yield return null;
         pm?.BlackPanel(true);
         yield return new WaitSeconds(1f);
+        // Behind the black, the men still standing are gone: nobody shoots the player while he cannot answer.
+        RemoveMissionEnemies();
 
         ShowCinema(true);
         InCutScene = true;
@@ -70,6 +72,18 @@ public sealed partial class Progress
         ShowCinema(false);
         Analytics.CustomEvent("mis_8_end");
         pm?.MissionSuccess(FinaleReward, null, Objects.Find(HomePoint)?.Transform, false);
+    }
+
+    private void RemoveMissionEnemies()
+    {
+        for (var i = missionObjects.Count - 1; i >= 0; i--)
+        {
+            var o = missionObjects[i];
+            if (!Objects.Exists(o) || o.GetComponent<MissionEnemy>() == null) continue;
+            Minimap.inst?.RemoveObject(o.Transform);
+            Objects.Destroy(o);
+            missionObjects.RemoveAt(i);
+        }
     }
 
     /// <summary>What a stopped mission leaves behind: the boarding button's extra click, the open bridge.</summary>

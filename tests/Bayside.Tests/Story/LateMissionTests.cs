@@ -292,6 +292,8 @@ public sealed class LateMissionTests
         c.Gm.TeleportPlayer(final.Transform);
         Assert.True(c.Play(() => s.mis_8_point, 3f));
         Assert.True(c.Play(() => s.finalPanel!.ActiveSelf, 15f));
+        // Nobody is left to shoot the player through the closing scene.
+        Assert.Equal(0, c.Count<MissionEnemy>());
         Assert.True(Distance(c.PlayerAt, Objects.Find(CityPlaces.PlayerPos8)!.Transform.Position) > 0.5f, "the player walked up to Andy");
         var panel = s.finalPanel!.GetComponentInChildren<FinalPanel>()!;
         c.Play(() => false, 0.5f);

@@ -8,7 +8,7 @@ namespace Bayside.Game;
 // waits at the kerb for the drive back to Thomas.
 public sealed partial class Progress
 {
-    public const string TomasPoint = "Resp_Tomas";
+    public const string BarPoint = "Resp_Tomas";
     public const string LootBackText = "Need to get back to Thomas";
 
     /// <summary>The hideout's triggers and scenery, copied in whole at the set-up.</summary>
@@ -34,8 +34,8 @@ public sealed partial class Progress
         second = true;
         missionOn = true;
         missionStop = false;
-        GameManager.instance?.TeleportPlayer(TomasPoint);
-        PlaceProps(propsMis6);
+        GameManager.instance?.TeleportPlayer(BarPoint);
+        CopyInProps(propsMis6);
         var loot = Place(itemTemplateMis6, itemPointMis6);
         if (loot != null)
         {
@@ -48,7 +48,7 @@ public sealed partial class Progress
     }
 
     /// <summary>Copies a mission's prop set in, where its template stands, and keeps it with the mission's objects.</summary>
-    private SceneObject? PlaceProps(SceneObject? template)
+    private SceneObject? CopyInProps(SceneObject? template)
     {
         if (template == null) return null;
         var o = Objects.Instantiate(template);

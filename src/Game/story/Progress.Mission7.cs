@@ -50,9 +50,9 @@ public sealed partial class Progress
         second = true;
         missionStop = false;
         mis_7_point = false;
-        gm?.TeleportPlayer(TomasPoint);
+        gm?.TeleportPlayer(BarPoint);
         WatchHeliButton(true);
-        PlaceProps(propsMis7);
+        CopyInProps(propsMis7);
         var heli = spawnPointMis7.Count > 0 ? Place(heliPref, spawnPointMis7[0]) : null;
         if (heli != null)
         {
@@ -88,7 +88,7 @@ public sealed partial class Progress
         pm?.BlackPanel(true);
         yield return new WaitSeconds(1f);
 
-        HidePoint(11);
+        TakeDownPoint(11);
         var cop = trgtPrefMis7.Length > 2 && spawnPointMis7.Count > 4 ? Place(trgtPrefMis7[2], spawnPointMis7[4]) : null;
         ArmForMission(cop);
         if (cop != null) Minimap.inst?.AddObject(cop.Transform, Minimap.MissionIcon);
@@ -155,7 +155,7 @@ public sealed partial class Progress
     }
 
     /// <summary>Switches mission point <paramref name="n"/> off with its map marker.</summary>
-    public static void HidePoint(int n)
+    public static void TakeDownPoint(int n)
     {
         var p = Point(n);
         if (p == null) return;

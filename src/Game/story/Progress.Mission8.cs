@@ -7,7 +7,7 @@ namespace Bayside.Game;
 // is kept. Reaching him plays the closing scene and the story's last panel, then pays and saves.
 public sealed partial class Progress
 {
-    public const string HomePoint = "Resp_0";
+    public const string FinaleHome = "Resp_0";
     public const string FinalePoint = "PlayerPos8";
     public const string FinaleClip = "Mis_8";
     public const float FinaleSceneLength = 7f;
@@ -43,8 +43,8 @@ public sealed partial class Progress
         stopSecondIsland?.SetActive(false);
         mis_8_point = false;
         finalTrig = false;
-        gm?.TeleportPlayer(HomePoint);
-        var props = PlaceProps(propsMis8);
+        gm?.TeleportPlayer(FinaleHome);
+        var props = CopyInProps(propsMis8);
         Clock.TimeScale = 1f;
         pm?.BlackPanel(false);
         var final = props?.GetComponentInChildren<Mis8Final>();
@@ -71,7 +71,7 @@ public sealed partial class Progress
         InCutScene = false;
         ShowCinema(false);
         Analytics.CustomEvent("mis_8_end");
-        pm?.MissionSuccess(FinaleReward, null, Objects.Find(HomePoint)?.Transform, false);
+        pm?.MissionSuccess(FinaleReward, null, Objects.Find(FinaleHome)?.Transform, false);
     }
 
     private void RemoveMissionEnemies()

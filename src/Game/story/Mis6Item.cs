@@ -32,6 +32,8 @@ public sealed class Mis6Item : Component
             var car = Objects.Instantiate(story.veh_mis_0, at.Position, at.Rotation);
             car.SetActive(true);
             story.missionObjects.Add(car);
+            // Marked on the map, or a player on foot would not know it waits at the kerb.
+            Minimap.inst?.AddObject(car.Transform, Minimap.Car);
         }
         var gm = GameManager.instance;
         if (gm != null && ReturnPoint < gm.points.Length) NavigationArrow.inst?.RotateOnOff(gm.points[ReturnPoint].Transform, true);

@@ -107,7 +107,8 @@ public sealed class LateMissionTests
         Assert.True(c.Play(() => !Objects.Exists(loot), 3f));
         Assert.True(c.Gm.points[Mis6Item.ReturnPoint].ActiveSelf);
         Assert.Same(c.Gm.points[Mis6Item.ReturnPoint].Transform, NavigationArrow.inst.target);
-        Assert.Contains(s.missionObjects, o => Distance(o.Transform.Position, s.vehPosMis6!.Position) < 0.5f && o.GetComponent<VehicleControl>() != null);
+        var car = s.missionObjects.Single(o => Distance(o.Transform.Position, s.vehPosMis6!.Position) < 0.5f && o.GetComponent<VehicleControl>() != null);
+        Assert.True(Minimap.inst.IsMarked(car.Transform));
         Assert.True(CreateAI.inst.createHumans);
 
         // Thomas's word at the kerb, where the car stops, ends it: 700, the next mission saved, the hideout cleared away.

@@ -271,7 +271,8 @@ public static partial class CityGenerator
         AddBuilding(s, bc.X, bc.Y, 24f, 7.5f, 18f, 0f, Color.FromHex(0x5A3A4A), Color.FromHex(0xE0B040), RoofStyle.Parapet, WindowStyle.Grid, "Bar", 3.6f);
         Prop(s, PropKind.Sign, bc.X, bc.Y - 9.3f, 180f, new Vector3(6f, 1.2f, 0.3f), Color.FromHex(0xFF4FA0));
         var (sw, _) = SidewalkSpot(b, 2, 0.14f);
-        Named(s, CityPlaces.RespTomas, sw.X, sw.Z, 0f);
+        // Facing the street: a job starts with the city ahead, not the bar's wall.
+        Named(s, CityPlaces.RespTomas, sw.X, sw.Z, 180f);
         Place(s, CityPlaces.Missions, 1, sw.X + 6f, sw.Z, 180f);
         Place(s, CityPlaces.Missions, 2, sw.X + 12f, sw.Z, 180f);
         Place(s, CityPlaces.Missions, 5, sw.X + 18f, sw.Z, 180f);

@@ -310,11 +310,15 @@ public static class StoryMissions6To8
         seat.Transform.LocalPosition = new Vector3(0f, 0.95f, 0.5f);
         var exit = new SceneObject("Exit", o.Transform);
         exit.Transform.LocalPosition = new Vector3(-2.3f, 0.1f, 0.3f);
-        var handle = new SceneObject(Tags.HelicHandle, o.Transform) { Tag = Tags.HelicHandle, Layer = Layers.Triggers };
-        handle.Transform.LocalPosition = new Vector3(-1.9f, 1f, 0.2f);
-        var box = handle.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.2f, 2f, 3f);
+        // A door on each side, each the cabin's length: walking up from either side or along it offers the seat.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var handle = new SceneObject(Tags.HelicHandle, o.Transform) { Tag = Tags.HelicHandle, Layer = Layers.Triggers };
+            handle.Transform.LocalPosition = new Vector3(side * 2.1f, 1f, -0.2f);
+            var box = handle.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(2.4f, 2.2f, 5f);
+        }
 
         var sound = o.AddComponent<AudioSource>();
         sound.Clip = AudioSynth.EngineLoop(22f, "rotor");

@@ -25,6 +25,7 @@ public static class Program
         ["traffic"] = TrafficScenario.Run,
         ["traffic-soak"] = TrafficScenario.Soak,
         ["crowd"] = CrowdScenario.Run,
+        ["mission-fight"] = MissionFightScenario.Run,
         ["city-frame-1x"] = CityFrameScenario.OneTimes,
         ["city-frame-4x"] = CityFrameScenario.FourTimes,
         ["city-frame-4stars"] = CityFrameScenario.FourStars,

@@ -7,7 +7,8 @@ namespace Bayside.Content.Story;
 public sealed class CinemaFocus : Component
 {
     private readonly List<(int hash, Transform focus)> shots = new();
-    private CinemaLookAt? look;
+    /// <summary>The rig's look-at; found on the rig when not set.</summary>
+    public CinemaLookAt? look;
     private Animator? anim;
     private Transform? ownSubject;
     private bool ownKept;
@@ -17,8 +18,10 @@ public sealed class CinemaFocus : Component
         // Not under the rig, which flies.
         var o = new SceneObject("CinemaFocus " + clip);
         o.Transform.Position = at;
-        shots.Add((Animator.StringToHash(clip), o.Transform));
+        Add(clip, o.Transform);
     }
+
+    public void Add(string clip, Transform focus) => shots.Add((Animator.StringToHash(clip), focus));
 
     protected override void OnFrame()
     {
@@ -27,6 +30,7 @@ public sealed class CinemaFocus : Component
         if (look == null || anim == null) return;
         if (!ownKept)
         {
+            // Whatever the rig looked at before (the opening's airliner) is its subject for every other path.
             ownKept = true;
             ownSubject = look.subject;
         }

@@ -144,7 +144,7 @@ public static class StoryDialogues
     public static readonly Dialoge EscortDone = Make(new EndMis_5(),
         P(AndyId, Andy, "Well, that was a lot more shooting than I planned. Thanks for not leaving me there."));
 
-    public static readonly Dialoge LootBack = Make(Resumes,
+    public static readonly Dialoge LootBack = Make(new EndMis_6(),
         P(ThomasId, Thomas, "Vince will think twice now. And my property is back where it belongs."));
 
     public static readonly Dialoge PadReturn = Make(Resumes,

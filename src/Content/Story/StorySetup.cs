@@ -42,6 +42,7 @@ public static class StorySetup
         {
             Range(scene, story);
             Story(scene, story, gm);
+            StoryMissions6To8.AddToCity(scene, story, gm, Root(scene, TemplatesRoot) ?? new SceneObject(TemplatesRoot));
         }
         var pooler = Find<ObjectPooler>(scene);
         if (pooler != null) StoryEffects.AddRings(pooler);

@@ -326,6 +326,10 @@ public sealed class StoryJobsTests
         Assert.True(c.Play(() => attackers.All(a => a.ai!.aiState == AIStates.shoot), 3f), "the attackers did not attack");
         // They know he sits in the car, or they would hold their fire with the car between them.
         Assert.All(attackers, a => Assert.True(a.ai!.waitSit));
+        // Their rounds strike Andy's car and wear it down.
+        var carBrain = car.GetComponent<AIVehicle>()!;
+        var whole = carBrain.mHealth;
+        Assert.True(c.Play(() => carBrain.mHealth < whole, 4f), "the gunmen's rounds did not damage the car");
 
         c.DriveInto(car, c.Gm.points[9].Transform);
         PoliceManager.inst!.MinusStar(PoliceManager.inst.stars, false);

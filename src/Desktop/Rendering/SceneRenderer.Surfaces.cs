@@ -60,7 +60,7 @@ public sealed unsafe partial class SceneRenderer
             if (item.shadowOnly || !LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
             if (item.gpu == null) Upload(ref item);
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
-            if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
+            if (_pass.Shadowed && !item.material.Unlit && WithinShadowReach(item.bounds) && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
             _lampMasks[i] = lamps;
             if (item.material.Transparent)
             {
@@ -161,6 +161,18 @@ public sealed unsafe partial class SceneRenderer
             DrawCopies(first.mesh, first.gpu!, first.material, lamps, batch.matrices, start, count, merged);
             start += count;
         }
+    }
+
+    /// <summary>
+    /// Whether any of a box lies nearer along the view than where shadows have faded out: a draw wholly beyond
+    /// is drawn without looking up the sun's map, which changes nothing on screen there.
+    /// </summary>
+    private bool WithinShadowReach(in Bounds box)
+    {
+        var f = _viewForwardWorld;
+        var e = box.extents;
+        var nearest = Vector3.Dot(box.center - _passEye, f) - (MathF.Abs(f.X) * e.X + MathF.Abs(f.Y) * e.Y + MathF.Abs(f.Z) * e.Z);
+        return nearest < _pass.ShadowParams.Z;
     }
 
     private static int Group(int flags) => ((flags & LampBits) != 0 ? 1 : 0) | ((flags & InShadowReach) != 0 ? 2 : 0);

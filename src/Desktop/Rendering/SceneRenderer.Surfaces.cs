@@ -184,6 +184,7 @@ public sealed unsafe partial class SceneRenderer
         var shader = _shaders.Get(Variant(!merged, material, lampMask));
         Bind(shader, material, lampMask);
         RenderersDrawnLastFrame += count;
+        var before = TrianglesLastFrame;
         if (merged)
         {
             while (count > 0)
@@ -195,6 +196,7 @@ public sealed unsafe partial class SceneRenderer
                 start += n;
                 count -= n;
             }
+            CountShading(shader.Variant, TrianglesLastFrame - before);
             return;
         }
         var parts = gpu.Parts;
@@ -207,6 +209,7 @@ public sealed unsafe partial class SceneRenderer
             }
         }
         DrawCallsLastFrame += parts.Length;
+        CountShading(shader.Variant, TrianglesLastFrame - before);
     }
 
     private void DrawSingle(int index)
@@ -217,6 +220,7 @@ public sealed unsafe partial class SceneRenderer
         var shader = _shaders.Get(Variant(false, m, mask));
         Bind(shader, m, mask);
         var parts = item.gpu!.Parts;
+        var before = TrianglesLastFrame;
         for (var k = 0; k < parts.Length; k++)
         {
             Rl.Raylib.DrawMesh(parts[k], _material, item.cache.model);
@@ -224,6 +228,21 @@ public sealed unsafe partial class SceneRenderer
         }
         DrawCallsLastFrame += parts.Length;
         RenderersDrawnLastFrame++;
+        CountShading(shader.Variant, TrianglesLastFrame - before);
+    }
+
+    /// <summary>Triangles drawn last frame with a lamp loop and with a look-up of the sun's map (the bench reads them).</summary>
+    public long LampTrianglesLastFrame { get; private set; }
+
+    public long ShadowedTrianglesLastFrame { get; private set; }
+
+    /// <summary>Lamps lighting the cameras' passes last frame, added over the passes.</summary>
+    public int LampsLastFrame { get; private set; }
+
+    private void CountShading(in ShaderVariant v, long triangles)
+    {
+        if (v.Lamps > 0) LampTrianglesLastFrame += triangles;
+        if (v.Shadowed) ShadowedTrianglesLastFrame += triangles;
     }
 
     private ShaderVariant Variant(bool instanced, Runtime.Material m, int flags) =>

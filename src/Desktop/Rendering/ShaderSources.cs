@@ -90,7 +90,9 @@ public static class ShaderSources
         uniform vec3 ambientGround;
         #endif
         #if LAMPS > 0
+        // Position and 1 / reach.
         uniform vec4 lampPositionRange[LAMPS];
+        // Colour and 1 / the width of the spot's soft edge (in cosines).
         uniform vec4 lampColor[LAMPS];
         // Spot axis and the cosine of the half-angle; point lamps carry -2, which lets every direction through.
         uniform vec4 lampSpot[LAMPS];
@@ -187,12 +189,14 @@ public static class ShaderSources
         #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
+                // Divisions are worked out ahead: one reciprocal square root a lamp is all this pixel pays.
                 vec3 toLamp = lampPositionRange[i].xyz - fragPosition;
-                float dist = length(toLamp);
-                vec3 l = toLamp / max(dist, 0.0001);
-                float fall = clamp(1.0 - dist / lampPositionRange[i].w, 0.0, 1.0);
-                fall *= fall;
-                fall *= smoothstep(lampSpot[i].w, mix(lampSpot[i].w, 1.0, 0.25), dot(-l, lampSpot[i].xyz));
+                float d2 = dot(toLamp, toLamp);
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 l = toLamp * inv;
+                float fall = clamp(1.0 - d2 * inv * lampPositionRange[i].w, 0.0, 1.0);
+                float edge = clamp((dot(-l, lampSpot[i].xyz) - lampSpot[i].w) * lampColor[i].w, 0.0, 1.0);
+                fall *= fall * edge * edge * (3.0 - 2.0 * edge);
                 light += lampColor[i].rgb * fall * max(dot(n, l), 0.0);
             }
         #endif

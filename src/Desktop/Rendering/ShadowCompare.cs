@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 
 namespace Bayside.Desktop;
@@ -7,7 +6,7 @@ namespace Bayside.Desktop;
 /// Has the driver compare the sun map's depths itself: set up this way, one lookup compares the four texels
 /// around a point and blends them by where it falls between them, the same soft edge the shader otherwise
 /// builds from four reads of its own, and a software rasteriser does it several times faster. The window
-/// library does not offer the setting, so it goes through the library's own pointer to the driver's call;
+/// library does not offer the setting, so it goes through the driver's own call (<see cref="DriverEntry"/>);
 /// where that is missing, the map stays a plain image and the shader compares the texels itself.
 /// </summary>
 public static unsafe class ShadowCompare
@@ -50,16 +49,6 @@ public static unsafe class ShadowCompare
     {
         if (_looked) return;
         _looked = true;
-        try
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(ShadowCompare).Assembly, null, out var lib)) return;
-            // As with the flush: the export is the variable that holds the driver's function.
-            if (NativeLibrary.TryGetExport(lib, "glad_glTexParameteri", out var slot) && slot != 0)
-                _texParameter = (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
-        }
-        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
-        {
-            _texParameter = null;
-        }
+        _texParameter = (delegate* unmanaged<int, int, int, void>)DriverEntry.Find("glad_glTexParameteri");
     }
 }

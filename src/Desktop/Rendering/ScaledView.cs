@@ -5,7 +5,7 @@ namespace Bayside.Desktop;
 
 /// <summary>
 /// An image the 3D view is drawn into at a fraction of the window's size, then stretched over the window
-/// with smooth filtering. Made again only when its size changes.
+/// with smooth filtering. Made again only when the size is new.
 /// </summary>
 public sealed unsafe class ScaledView : IDisposable
 {
@@ -18,19 +18,34 @@ public sealed unsafe class ScaledView : IDisposable
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
     private static bool _looked;
 
+    // Two images, one per size: the automatic scale tries a step by switching between two sizes every few
+    // frames, and making an image each time would cost more than the step could win.
+    private readonly Rl.RenderTexture2D[] _targets = new Rl.RenderTexture2D[2];
+    private readonly bool[] _made = new bool[2];
+    private int _older = 1;
     private Rl.RenderTexture2D _target;
-    private bool _made;
 
     public void Begin(int width, int height)
     {
-        if (!_made || _target.Texture.Width != width || _target.Texture.Height != height)
+        var slot = Matching(width, height);
+        if (slot < 0)
         {
-            Release();
-            _target = Rl.Raylib.LoadRenderTexture(width, height);
-            Rl.Raylib.SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
-            _made = true;
+            slot = _older;
+            Release(slot);
+            _targets[slot] = Rl.Raylib.LoadRenderTexture(width, height);
+            Rl.Raylib.SetTextureFilter(_targets[slot].Texture, Rl.TextureFilter.Bilinear);
+            _made[slot] = true;
         }
+        _older = 1 - slot;
+        _target = _targets[slot];
         Rl.Raylib.BeginTextureMode(_target);
+    }
+
+    private int Matching(int width, int height)
+    {
+        for (var i = 0; i < 2; i++)
+            if (_made[i] && _targets[i].Texture.Width == width && _targets[i].Texture.Height == height) return i;
+        return -1;
     }
 
     /// <summary>Back to the window, with the view stretched over all of it.</summary>
@@ -59,12 +74,16 @@ public sealed unsafe class ScaledView : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
     }
 
-    private void Release()
+    private void Release(int slot)
     {
-        if (!_made) return;
-        Rl.Raylib.UnloadRenderTexture(_target);
-        _made = false;
+        if (!_made[slot]) return;
+        Rl.Raylib.UnloadRenderTexture(_targets[slot]);
+        _made[slot] = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release(0);
+        Release(1);
+    }
 }

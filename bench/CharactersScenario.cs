@@ -161,6 +161,9 @@ public static class CharactersScenario
             }
             for (var i = 0; i < characters; i++) walkers[i].partner = walkers[i ^ 1].GetComponent<StatesManager>();
         });
+        // Every run starts from a compacted heap, so what an earlier run in the process left behind does not
+        // scatter this one's objects.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
 
         var input = host.Input;
         var steady = new BenchResult("characters");
@@ -203,6 +206,45 @@ public static class CharactersScenario
         steady.Figure("posture_changes_alloc_b_per_frame", Math.Round(changing.AllocatedBytesPerFrame, 1));
         steady.Figure("cores", Environment.ProcessorCount);
         return steady;
+    }
+
+    /// <summary>
+    /// Several counts compared: every round runs each count once, the order turned by one each round so no
+    /// count always comes first (or right after the biggest); each count's line gives the median of its rounds,
+    /// the ratio of its cost per character to the smallest count's from those medians, and the same ratio
+    /// within each round (the counts of one round ran one after the other, under much the same load).
+    /// </summary>
+    public static List<BenchResult> RunRounds(IReadOnlyList<int> counts, int rounds)
+    {
+        var runs = counts.Select(_ => new List<BenchResult>()).ToList();
+        for (var r = 0; r < rounds; r++)
+            for (var k = 0; k < counts.Count; k++)
+            {
+                var i = (k + r) % counts.Count;
+                runs[i].Add(Run(counts[i]));
+            }
+        var smallest = 0;
+        for (var i = 1; i < counts.Count; i++)
+            if (counts[i] < counts[smallest]) smallest = i;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var lines = new List<BenchResult>();
+        for (var i = 0; i < counts.Count; i++)
+        {
+            var m = BenchResult.MedianOf("characters", runs[i]);
+            m.Figure("rounds", rounds);
+            m.Figure("p50_rounds_ms", string.Join('/', runs[i].Select(x => x.Percentile(50).ToString("0.000", inv))));
+            if (i != smallest && counts[i] != counts[smallest])
+            {
+                var name = "ratio_" + counts[i] + "_" + counts[smallest];
+                var baseLine = BenchResult.MedianOf("characters", runs[smallest]);
+                m.Figure(name, Math.Round(m.Value("us_per_character") / baseLine.Value("us_per_character"), 2));
+                m.Figure("cpu_" + name, Math.Round(m.Value("cpu_us_per_character") / baseLine.Value("cpu_us_per_character"), 2));
+                m.Figure(name + "_rounds", string.Join('/', Enumerable.Range(0, rounds).Select(r =>
+                    (runs[i][r].Value("us_per_character") / runs[smallest][r].Value("us_per_character")).ToString("0.00", inv))));
+            }
+            lines.Add(m);
+        }
+        return lines;
     }
 
     private static void Measure(HeadlessHost host, int warmup, int measured, BenchResult into, Action<int> script)

@@ -7,9 +7,9 @@ namespace Bayside.Bench;
 public static class Program
 {
     /// <summary>Scenarios whose size can be chosen with --count N.</summary>
-    private static readonly Dictionary<string, Func<int, BenchResult>> Counted = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Func<IReadOnlyList<int>, int, List<BenchResult>>> Counted = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["characters"] = CharactersScenario.Run,
+        ["characters"] = CharactersScenario.RunRounds,
     };
 
     private static readonly Dictionary<string, Func<BenchResult>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
@@ -36,7 +36,8 @@ public static class Program
         {
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --seed N (traffic-soak: another draw of exits and lanes), --trace (traffic-soak: each car's last seconds before it left the road)");
-            Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
+            Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player); with several counts,");
+            Console.WriteLine("       in interleaved rounds (--rounds N, default 3), each line the median of its rounds and its ratio to the smallest count");
             Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
             Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR] [--seed N]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
@@ -86,6 +87,17 @@ public static class Program
             }
             list.RemoveRange(at, 2);
         }
+        var rounds = counts.Count > 1 ? 3 : 1;
+        var roundsAt = list.FindIndex(a => a.Equals("--rounds", StringComparison.OrdinalIgnoreCase));
+        if (roundsAt >= 0)
+        {
+            if (roundsAt + 1 >= list.Count || !int.TryParse(list[roundsAt + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out rounds) || rounds < 1 || rounds > 100)
+            {
+                Console.Error.WriteLine("--rounds needs a whole number from 1 to 100");
+                return 2;
+            }
+            list.RemoveRange(roundsAt, 2);
+        }
         var seedAt = list.FindIndex(a => a.Equals("--seed", StringComparison.OrdinalIgnoreCase));
         if (seedAt >= 0)
         {
@@ -106,7 +118,7 @@ public static class Program
         {
             if (counts.Count > 0 && Counted.TryGetValue(n, out var sized))
             {
-                foreach (var c in counts) Console.WriteLine(sized(c).Line());
+                foreach (var line in sized(counts, rounds)) Console.WriteLine(line.Line());
                 continue;
             }
             if (!Scenarios.TryGetValue(n, out var run))

@@ -50,6 +50,17 @@ public sealed class AudioSystem : EngineSystem
         for (var i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
+            var main = s.main;
+            var shots = s.oneShots;
+            if ((main == null || main.Finished) && shots.Count == 0)
+            {
+                // A silent source (a character's voice or gun between sounds: most of them, most frames) is not
+                // placed: reading its pose would bring its whole body's chain up to date for nothing. Its
+                // Doppler history starts again with its next sound.
+                s.lastDistance = -1f;
+                s.radialSpeed = 0f;
+                continue;
+            }
             var spatial = Maths.Clamp01(s.SpatialBlend);
             var gain = 1f;
             var pan = 0f;
@@ -69,7 +80,6 @@ public sealed class AudioSystem : EngineSystem
             var group = s.OutputGroup ?? AudioMixer.Sfx;
             var common = (s.Mute || AudioListener.Pause ? 0f : 1f) * Maths.Clamp01(s.Volume) * gain * group.Gain * Maths.Clamp01(AudioListener.MasterVolume);
             var pitch = Math.Clamp(s.Pitch * doppler, 0.05f, 4f);
-            var main = s.main;
             if (main is { Finished: false })
             {
                 main.Loop = s.Loop;
@@ -77,7 +87,6 @@ public sealed class AudioSystem : EngineSystem
                 Step(main, dt, pitch);
                 if (!main.Finished || fresh) Publish(main, common, pan, pitch);
             }
-            var shots = s.oneShots;
             for (var k = shots.Count - 1; k >= 0; k--)
             {
                 var v = shots[k];

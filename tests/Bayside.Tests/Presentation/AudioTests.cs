@@ -194,6 +194,39 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_from_a_source_that_moved_while_silent_starts_at_its_own_pitch_and_then_follows_the_speed()
+    {
+        AudioSource s = null!;
+        _host.LoadScene("audio", _ =>
+        {
+            new SceneObject("Ears").AddComponent<AudioListener>();
+            s = Source("Walker", AudioSynth.EngineLoop());
+            s.SpatialBlend = 1f;
+            s.MaxDistance = 1000f;
+            s.Transform.Position = new Vector3(0, 0, 50);
+        });
+        var shot = AudioSynth.Explosion();
+        s.PlayOneShot(AudioSynth.UiClick());
+        _host.RunSeconds(1f);
+        Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+        // Silent, it walks 1.5 m away; its next sound must not take that walk for a speed of 90 m/s in one frame.
+        s.Transform.Position = new Vector3(0, 0, 51.5f);
+        _host.RunFrame();
+        s.PlayOneShot(shot);
+        _host.RunFrame();
+        Assert.Equal(1f, AudioSystem.Voices.Single(v => v.Source == s && v.Clip == shot).Pitch, 4);
+        // Sounding, it drives off at 30 m/s: the pitch falls as before.
+        s.Loop = true;
+        s.Play();
+        for (var i = 0; i < 60; i++)
+        {
+            s.Transform.Position += new Vector3(0, 0, 0.5f);
+            _host.RunFrame();
+        }
+        Assert.Equal(343f / 373f, AudioSystem.Voices.First(v => v.Source == s && v.Clip == s.Clip).Pitch, 2);
+    }
+
+    [Fact]
     public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
     {
         Camera onFoot = null!, inCar = null!;

@@ -31,6 +31,8 @@ public sealed class AudioSystem : EngineSystem
     {
         VoicesList.Clear();
         AudioSource.Live.Clear();
+        foreach (var s in AudioSource.Sounding) s.sounding = false;
+        AudioSource.Sounding.Clear();
         AudioSource.SharedFreeShots.Clear();
         for (var i = 0; i < PrewarmedVoices; i++) AudioSource.SharedFreeShots.Push(new AudioVoice { Finished = true });
         AudioListener.Live.Clear();
@@ -46,7 +48,7 @@ public sealed class AudioSystem : EngineSystem
         var listener = AudioListener.Current;
         var ear = listener?.Position ?? Vector3.Zero;
         var right = listener?.Right ?? Rotations.Right;
-        var sources = AudioSource.Live;
+        var sources = AudioSource.Sounding;
         for (var i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
@@ -54,11 +56,13 @@ public sealed class AudioSystem : EngineSystem
             var shots = s.oneShots;
             if ((main == null || main.Finished) && shots.Count == 0)
             {
-                // A silent source (a character's voice or gun between sounds: most of them, most frames) is not
-                // placed: reading its pose would bring its whole body's chain up to date for nothing. Its
-                // Doppler history starts again with its next sound.
+                // Gone silent (a character's voice or gun between sounds: most of them, most frames): it leaves
+                // the visit until its next sound, so its pose (its whole body's chain) is not read for nothing.
+                // Its Doppler history starts again with that sound.
                 s.lastDistance = -1f;
                 s.radialSpeed = 0f;
+                s.sounding = false;
+                sources.RemoveAt(i--);
                 continue;
             }
             var spatial = Maths.Clamp01(s.SpatialBlend);

@@ -17,6 +17,9 @@ public sealed class BenchResult
 
     public string Name { get; }
 
+    /// <summary>Frames recorded.</summary>
+    public int FrameCount => _ms.Count;
+
     public void Add(double milliseconds, long allocatedBytes)
     {
         _ms.Add(milliseconds);

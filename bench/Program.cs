@@ -9,7 +9,8 @@ public static class Program
     /// <summary>Scenarios whose size can be chosen with --count N.</summary>
     private static readonly Dictionary<string, Func<IReadOnlyList<int>, int, List<BenchResult>>> Counted = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["characters"] = CharactersScenario.RunRounds,
+        ["characters"] = CharactersScenario.RunSeparate,
+        ["characters-turns"] = CharactersScenario.RunTurns,
     };
 
     private static readonly Dictionary<string, Func<BenchResult>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
@@ -36,8 +37,9 @@ public static class Program
         {
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --seed N (traffic-soak: another draw of exits and lanes), --trace (traffic-soak: each car's last seconds before it left the road)");
-            Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player); with several counts,");
-            Console.WriteLine("       in interleaved rounds (--rounds N, default 3), each line the median of its rounds and its ratio to the smallest count");
+            Console.WriteLine("       --count N[,N...] sizes characters (characters besides the player): several counts run a scene each, every count");
+            Console.WriteLine("       once a round for --rounds N (default 3); characters-turns gives them short turns in one scene (default 8 rounds);");
+            Console.WriteLine("       each line the median of its rounds and its ratio to the smallest count");
             Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
             Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR] [--seed N]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
@@ -87,7 +89,8 @@ public static class Program
             }
             list.RemoveRange(at, 2);
         }
-        var rounds = counts.Count > 1 ? 3 : 1;
+        // 0: the scenario's own number of rounds.
+        var rounds = 0;
         var roundsAt = list.FindIndex(a => a.Equals("--rounds", StringComparison.OrdinalIgnoreCase));
         if (roundsAt >= 0)
         {

@@ -74,9 +74,9 @@ public sealed partial class DesktopHost : IDisposable
     public int Run(SceneDefinition startScene, InputScript? script)
     {
         _script = script;
-        // The game's code is compiled, the physics simulation set up and the plain-data content made on other
-        // cores while the window opens and the scene is built.
-        CodeWarmup.Start(CodeWarmup.DefaultThreads, typeof(GameLoop).Assembly, typeof(Bayside.Game.Layers).Assembly, CodeWarmup.PhysicsAssembly);
+        // The code not compiled ahead of time (the physics library's) is compiled, the physics simulation set up
+        // and the plain-data content made on other cores while the window opens and the scene is built.
+        CodeWarmup.Start(1, CodeWarmup.PhysicsAssembly);
         PhysicsSystem.PrepareEarly();
         ContentPreload.Start();
         StartLogAndProfile();
@@ -96,6 +96,7 @@ public sealed partial class DesktopHost : IDisposable
             StartupTimeline.Mark("renderer");
         }
         loading.Finish();
+        TakeStore();
         StartupTimeline.Mark("wait for the scene");
         if (!windowOpen) return 1;
         _audio = new AudioOutput();
@@ -111,15 +112,16 @@ public sealed partial class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The loading thread's part of the start-up: the runtime, the profile, the quality options, then the start
-    /// scene built and switched on.
+    /// The loading thread's part of the start-up: the runtime, the profile (as it opens), the quality options, then
+    /// the start scene built and switched on.
     /// </summary>
     internal void LoadStart(SceneDefinition startScene)
     {
         StartRuntime();
         StartupTimeline.Mark("runtime set-up");
-        TakeStore();
-        StartupTimeline.Mark("profile");
+        // The scene's build reads the profile only part-way (the opening takes a few tenths of a second on a
+        // busy disk): it starts without it, and its first read waits for it.
+        Prefs.StoreWhenOpened(_storeOpening!);
         QualitySettings.AutoRenderScale = _options.RenderScale == null;
         if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
         RuntimeReady?.Invoke();
@@ -208,7 +210,7 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Waits for the profile opened beside the start-up and puts it in use, with the mouse settings it holds.</summary>
+    /// <summary>Waits for the profile opened beside the start-up (if the scene's build has not) and keeps it, with the mouse settings it holds.</summary>
     private void TakeStore()
     {
         _store = _storeOpening!.GetAwaiter().GetResult();

@@ -5,13 +5,13 @@ using System.Runtime.CompilerServices;
 namespace Bayside.Runtime;
 
 /// <summary>
-/// Compiles the methods of the given assemblies on background threads while the program starts, so the main
-/// thread finds them compiled instead of stopping to compile each on its first call (thousands in the first
-/// frame). The code is the same first-tier code a first call makes: hot methods are still recompiled later with
-/// what the running game shows, so busy frames run as fast as without it. Methods that need type arguments are
-/// left to their first call. No method is run; a type's static constructor still runs at its first use, but the
-/// static field initialisers of a type without one may run when a method using them is compiled (as they may at
-/// a first call's compiling anyway): the game's and the runtime's make plain values and read no other state.
+/// Compiles the methods of the given assemblies on background threads while the program starts, so the threads
+/// that run the start-up find them compiled instead of stopping to compile each on its first call (hundreds in
+/// the first frame's physics). The code is the same first-tier code a first call makes: hot methods are still
+/// recompiled later with what the running game shows, so busy frames run as fast as without it. Methods that
+/// need type arguments are left to their first call. No method is run; a type's static constructor still runs at
+/// its first use, but the static field initialisers of a type without one may run when a method using them is
+/// compiled (as they may at a first call's compiling anyway): only for code whose initialisers make plain values.
 /// </summary>
 public static class CodeWarmup
 {
@@ -27,12 +27,6 @@ public static class CodeWarmup
 
     /// <summary>The physics library's code (the first frame's physics runs much of it).</summary>
     public static Assembly PhysicsAssembly => typeof(Jitter2.World).Assembly;
-
-    /// <summary>
-    /// The threads a pass uses on this machine: two, or one with fewer than four cores. More finish sooner on an
-    /// idle machine but, on a busy one, take their time from the start-up's own threads.
-    /// </summary>
-    public static int DefaultThreads => Environment.ProcessorCount >= 4 ? 2 : 1;
 
     /// <summary>
     /// Starts the pass once per process (later calls do nothing): the assemblies in the order given, each in

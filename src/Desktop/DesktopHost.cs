@@ -74,31 +74,36 @@ public sealed partial class DesktopHost : IDisposable
     public int Run(SceneDefinition startScene, InputScript? script)
     {
         _script = script;
-        // Plain-data content is made on other cores while the window opens and the scene is built.
+        // The code not compiled ahead of time (the physics library's) is compiled, the physics simulation set up
+        // and the plain-data content made on other cores while the window opens and the scene is built.
+        CodeWarmup.Start(1, CodeWarmup.PhysicsAssembly);
+        PhysicsSystem.PrepareEarly();
         ContentPreload.Start();
-        StartRuntime();
-        StartupTimeline.Mark("runtime set-up");
+        StartLogAndProfile();
+        StartupTimeline.Mark("log");
+        // The runtime is set up and the start scene built on another thread while this one opens the window and
+        // the renderer: the window library and the runtime share nothing, and the sound output, which feeds on the
+        // runtime's mixer, is only opened once the scene is in.
+        var loading = new SceneLoading(this, startScene);
         var windowOpen = OpenWindow();
         StartupTimeline.Mark("window");
+        if (windowOpen)
+        {
+            AudioDevice.Open();
+            var sprites = new SpriteTextures();
+            _renderer = new SceneRenderer(sprites);
+            _interface = new InterfaceRenderer(sprites);
+            StartupTimeline.Mark("renderer");
+        }
+        loading.Finish();
         TakeStore();
-        StartupTimeline.Mark("profile");
+        StartupTimeline.Mark("wait for the scene");
         if (!windowOpen) return 1;
-        AudioDevice.Open();
-        var sprites = new SpriteTextures();
-        _renderer = new SceneRenderer(sprites);
-        _interface = new InterfaceRenderer(sprites);
         _audio = new AudioOutput();
         if (!OpenAudioOut()) return 1;
         _mouseLook.PointerOverInterface = static () => UiSystem.PointerOverInterface;
-        if (!_renderer.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
-
-        QualitySettings.AutoRenderScale = _options.RenderScale == null;
-        if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
-        RuntimeReady?.Invoke();
-        StartupTimeline.Mark("renderer and audio");
-        Log.Info("Loading scene " + startScene.Name);
-        Scenes.Load(startScene.Name);
-        StartupTimeline.Mark("scene live");
+        if (!_renderer!.ShaderValid) Log.Error("The scene shader did not compile; drawing may be wrong");
+        StartupTimeline.Mark("audio");
         Loop();
         if (!_screenshotFailed) return 0;
         // A run asked for a picture it did not get: a checking script must not read that as success.
@@ -106,12 +111,28 @@ public sealed partial class DesktopHost : IDisposable
         return ScreenshotFailedExit;
     }
 
-    private void StartRuntime()
+    /// <summary>
+    /// The loading thread's part of the start-up: the runtime, the profile (as it opens), the quality options, then
+    /// the start scene built and switched on.
+    /// </summary>
+    internal void LoadStart(SceneDefinition startScene)
     {
-        GameLoop.ResetAll();
-        RuntimeSystems.InstallDefaults();
-        Bayside.Game.Layers.ConfigureCollisionMatrix();
+        StartRuntime();
+        StartupTimeline.Mark("runtime set-up");
+        // The scene's build reads the profile only part-way (the opening takes a few tenths of a second on a
+        // busy disk): it starts without it, and its first read waits for it.
+        Prefs.StoreWhenOpened(_storeOpening!);
+        QualitySettings.AutoRenderScale = _options.RenderScale == null;
+        if (_options.RenderScale is { } scale) QualitySettings.RenderScale = scale;
+        RuntimeReady?.Invoke();
+        Log.Info("Loading scene " + startScene.Name);
+        Scenes.Load(startScene.Name);
+        StartupTimeline.Mark("scene live");
+    }
 
+    /// <summary>The data folder, the log and the profile's opening (on another core), before the window opens.</summary>
+    private void StartLogAndProfile()
+    {
         DataDirectory = _options.DataDirectory ?? DataPaths.DefaultDataDirectory("Bayside");
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
@@ -124,13 +145,10 @@ public sealed partial class DesktopHost : IDisposable
         {
             Log.Warning("No log file (" + e.Message + "); logging to the console only");
         }
-        // The profile (a database on disk) opens on another core while the runtime is set up and the window
-        // opens; nothing reads it before TakeStore.
+        // The profile (a database on disk) opens on a thread of its own while the runtime is set up; nothing
+        // reads it before TakeStore. Not on the shared pool: the content made early queues there ahead of it.
         var directory = DataDirectory;
-        _storeOpening = Task.Run(() => OpenStore(directory));
-        // A mouse and keyboard drive the player here; scenes read this when they build the player.
-        Runtime.Input.MousePresent = true;
-
+        _storeOpening = Task.Factory.StartNew(() => OpenStore(directory), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (_script != null)
         {
             _scripted = new ScriptedInput();
@@ -139,10 +157,6 @@ public sealed partial class DesktopHost : IDisposable
             _script.Screenshot += path => _scriptShot = Path.GetFullPath(path, started);
             _script.Quit += () => _scriptQuit = true;
         }
-        _device = new DeviceInput(_mouseLook, _scripted);
-        // The loop reads the devices through a snapshot taken on this thread (the loop may run on another).
-        GameLoop.InputSource = _input;
-
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
             _signals.Add(PosixSignalRegistration.Create(signal, ctx =>
@@ -151,6 +165,34 @@ public sealed partial class DesktopHost : IDisposable
                 _signalled = true;
             }));
         }
+        // The window library saves its own F12 captures into the working directory: make that ours (before the
+        // scene's build starts beside the window, so it never sees the directory change).
+        var shots = Path.Combine(DataDirectory, "screenshots");
+        try
+        {
+            Directory.CreateDirectory(shots);
+            Directory.SetCurrentDirectory(shots);
+            _screenshotKey = new ScreenshotKey(shots);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("No screenshots folder: " + e.Message);
+        }
+    }
+
+    /// <summary>The runtime's systems and input (on the loading thread, beside the window's opening).</summary>
+    private void StartRuntime()
+    {
+        GameLoop.ResetAll();
+        RuntimeSystems.InstallDefaults();
+        Bayside.Game.Layers.ConfigureCollisionMatrix();
+
+        // A mouse and keyboard drive the player here; scenes read this when they build the player.
+        Runtime.Input.MousePresent = true;
+
+        _device = new DeviceInput(_mouseLook, _scripted);
+        // The loop reads the devices through a snapshot taken on the main thread (the loop may run on another).
+        GameLoop.InputSource = _input;
     }
 
     private Task<PreferencesStore>? _storeOpening;
@@ -168,7 +210,7 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Waits for the profile opened beside the start-up and puts it in use, with the mouse settings it holds.</summary>
+    /// <summary>Waits for the profile opened beside the start-up (if the scene's build has not) and keeps it, with the mouse settings it holds.</summary>
     private void TakeStore()
     {
         _store = _storeOpening!.GetAwaiter().GetResult();
@@ -179,19 +221,6 @@ public sealed partial class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        // The window library saves its own F12 captures into the working directory: make that ours.
-        var shots = Path.Combine(DataDirectory, "screenshots");
-        try
-        {
-            Directory.CreateDirectory(shots);
-            Directory.SetCurrentDirectory(shots);
-            _screenshotKey = new ScreenshotKey(shots);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("No screenshots folder: " + e.Message);
-        }
-
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
         Rl.Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Bayside");

@@ -9,6 +9,9 @@ public sealed class PhysicsSystem : EngineSystem
 {
     private readonly PhysicsWorld _world = new();
 
+    /// <summary>Starts making the simulation of the next physics system on another core (a program's start-up).</summary>
+    public static void PrepareEarly() => PhysicsWorld.MakeSimulationEarly();
+
     /// <summary>Lets the simulation use worker threads (runs then no longer repeat bit for bit).</summary>
     public bool MultiThreaded
     {

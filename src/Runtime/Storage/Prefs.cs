@@ -7,16 +7,38 @@ namespace Bayside.Runtime;
 public static class Prefs
 {
     private static PreferencesStore? _store;
+    private static Task<PreferencesStore>? _opening;
 
     /// <summary>The store calls go to. Replacing it does not dispose the previous one: the host owns it.</summary>
     public static PreferencesStore Store
     {
-        get => _store ??= PreferencesStore.InMemory();
+        get => _store ?? TakeOpened();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            _opening = null;
             _store = value;
         }
+    }
+
+    /// <summary>
+    /// Puts a store still being opened in use: the first call that needs it waits for it (a start-up builds its
+    /// first scene while the profile opens on another thread).
+    /// </summary>
+    public static void StoreWhenOpened(Task<PreferencesStore> opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        _store = null;
+        _opening = opening;
+    }
+
+    private static PreferencesStore TakeOpened()
+    {
+        var opening = _opening;
+        if (opening == null) return _store = PreferencesStore.InMemory();
+        var store = opening.GetAwaiter().GetResult();
+        _opening = null;
+        return _store = store;
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

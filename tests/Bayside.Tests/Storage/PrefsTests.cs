@@ -34,6 +34,37 @@ public class PrefsTests
     }
 
     [Fact]
+    public async Task AStoreStillOpeningIsWaitedForByTheFirstCallAndASetStoreReplacesIt()
+    {
+        var previous = Prefs.Store;
+        try
+        {
+            var opened = PreferencesStore.InMemory();
+            opened.SetInt("gold", 7);
+            var opening = new TaskCompletionSource<PreferencesStore>();
+            Prefs.StoreWhenOpened(opening.Task);
+            var read = Task.Run(() => Prefs.GetInt("gold", -1));
+            await Task.Delay(50);
+            Assert.False(read.IsCompleted);
+            opening.SetResult(opened);
+            // The read waited for the profile: not a default from a stand-in store.
+            Assert.Equal(7, await read);
+            Assert.Same(opened, Prefs.Store);
+
+            // A store set while another is still opening wins; the one opening is never taken.
+            var late = new TaskCompletionSource<PreferencesStore>();
+            Prefs.StoreWhenOpened(late.Task);
+            var set = PreferencesStore.InMemory();
+            Prefs.Store = set;
+            Assert.Same(set, Prefs.Store);
+        }
+        finally
+        {
+            Prefs.Store = previous;
+        }
+    }
+
+    [Fact]
     public void WithoutAHostStoreValuesLiveInMemory()
     {
         var previous = Prefs.Store;

@@ -30,11 +30,9 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        Jitter = new World
-        {
-            BroadPhaseFilter = new LayerPairFilter(),
-            AllowDeactivation = true,
-        };
+        Jitter = TakeSimulation();
+        Jitter.BroadPhaseFilter = new LayerPairFilter();
+        Jitter.AllowDeactivation = true;
         Jitter.Gravity = new JVector(0, -9.81f, 0);
         Jitter.DynamicTree.Filter = StaticPairFilter;
         ContactRoom.Reserve(Jitter);
@@ -42,6 +40,23 @@ internal sealed partial class PhysicsWorld : IDisposable
         _onPoseWritten = OnPoseWritten;
         InitQueries();
         Current = this;
+    }
+
+    // The simulation's own set-up (its buffers for bodies, contacts and constraints) takes a tenth of a second:
+    // the program's first world is made on another core while the window opens.
+    private static Task<World>? _early;
+
+    /// <summary>Starts making the next world's simulation on a worker thread; the next world made takes it.</summary>
+    public static void MakeSimulationEarly()
+    {
+        var early = new Task<World>(static () => new World());
+        if (Interlocked.CompareExchange(ref _early, early, null) == null) early.Start();
+    }
+
+    private static World TakeSimulation()
+    {
+        var early = Interlocked.Exchange(ref _early, null);
+        return early != null ? early.GetAwaiter().GetResult() : new World();
     }
 
     /// <summary>The world of the installed physics system; null when none is installed.</summary>

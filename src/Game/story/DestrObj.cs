@@ -6,7 +6,8 @@ namespace Bayside.Game;
 /// <summary>
 /// A street prop (lamp post, hydrant, sign, bin, bench, bollard) that a vehicle knocks over: it stops being
 /// fixed, tumbles away, throws out its effect and is left for the despawner. Until then it is a static shape
-/// with no body, so a city full of them costs the simulation nothing.
+/// and its body waits switched off, made at load, so a city full of them costs the simulation nothing and the
+/// frame one is knocked over in allocates nothing.
 /// </summary>
 public sealed class DestrObj : Component
 {
@@ -28,7 +29,26 @@ public sealed class DestrObj : Component
     public bool broken;
 
     // One list for every prop that breaks (they break one at a time, on the game's thread).
-    private static readonly List<Collider> Parts = new();
+    private static readonly List<Collider> Parts = new(8);
+
+    private RigidBody? _body;
+
+    protected override void OnCreate()
+    {
+        if (broken) return;
+        // The body it tumbles with, switched off until it breaks; its simulation body is made now, parked.
+        _body = GetComponent<RigidBody>();
+        if (_body == null)
+        {
+            _body = Object.AddComponent<RigidBody>();
+            _body.Enabled = false;
+        }
+        if (_body.Enabled) return;
+        _body.Mass = mass;
+        _body.IsKinematic = false;
+        _body.UseGravity = true;
+        _body.Prepare();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -41,10 +61,11 @@ public sealed class DestrObj : Component
     {
         if (broken) return;
         broken = true;
-        var rb = GetComponent<RigidBody>() ?? Object.AddComponent<RigidBody>();
+        var rb = _body ?? GetComponent<RigidBody>() ?? Object.AddComponent<RigidBody>();
         rb.Mass = mass;
         rb.IsKinematic = false;
         rb.UseGravity = true;
+        rb.Enabled = true;
         var at = Transform.Position;
         ObjectPooler.instance?.SpawnAndPlay(obj, up ? at + Rotations.Up : at, Quaternion.Identity);
         Parts.Clear();

@@ -247,6 +247,12 @@ public sealed partial class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// For a body added switched off and switched on later in play: makes its simulation body now, so switching
+    /// it on allocates nothing. Does nothing for a body in play or outside a world.
+    /// </summary>
+    public void Prepare() => PhysicsWorld.Current?.Prepare(this);
+
     protected override void OnActivated() => Changed();
 
     protected override void OnDeactivated() => Changed();

@@ -234,6 +234,35 @@ internal sealed partial class PhysicsWorld : IDisposable
         List(_parked, pb, parked: true);
     }
 
+    /// <summary>
+    /// Makes the simulation body of a rigid body that is switched off and parks it, as a pooled object's body
+    /// waits for its return, with room for the colliders under it: switching the body on in play (a street prop
+    /// knocked loose) then takes it up and allocates nothing.
+    /// </summary>
+    public void Prepare(RigidBody rb)
+    {
+        if (rb.body != null || rb.parked != null || rb.IsDestroyed) return;
+        var pb = new PhysicsBody(Jitter.CreateRigidBody(), rb.Transform, rb, null);
+        pb.Jitter.AffectedByGravity = false;
+        if (pb.Jitter.IsActive) pb.Jitter.SetActivationState(false);
+        pb.Removed = true;
+        _scratchColliders.Clear();
+        rb.Object.GetComponentsInChildren(_scratchColliders, true);
+        pb.Colliders.Capacity = Math.Max(4, _scratchColliders.Count);
+        // It will watch its own transform, its ancestors and the colliders' chains up to it.
+        var depth = 0;
+        for (var t = rb.Transform; t != null; t = t.Parent) depth++;
+        pb.Watched.Capacity = Math.Max(4, depth + _scratchColliders.Count);
+        foreach (var c in _scratchColliders)
+        {
+            if (c.IsTrigger) c.sleepNotes ??= new TriggerSleepNotes();
+            c.PrepareShape();
+        }
+        _scratchColliders.Clear();
+        rb.parked = pb;
+        List(_parked, pb, parked: true);
+    }
+
     /// <summary>A destroyed body's waiting simulation body leaves the world for good.</summary>
     private void Unpark(RigidBody rb)
     {

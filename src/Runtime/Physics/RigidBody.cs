@@ -253,6 +253,22 @@ public sealed partial class RigidBody : Component
     /// </summary>
     public void Prepare() => PhysicsWorld.Current?.Prepare(this);
 
+    /// <summary>
+    /// Makes the shapes of the colliders under this body now, for a body that has none in play until later (a
+    /// living character's ragdoll bone, which gains its shape when the character dies).
+    /// </summary>
+    public void PrepareColliders()
+    {
+        var parts = PrepareScratch;
+        parts.Clear();
+        Object.GetComponentsInChildren(parts, true);
+        foreach (var c in parts)
+            if (PhysicsWorld.FindOwnerBodyOrSelf(c) == this) c.PrepareShape();
+        parts.Clear();
+    }
+
+    private static readonly List<Collider> PrepareScratch = new();
+
     protected override void OnActivated() => Changed();
 
     protected override void OnDeactivated() => Changed();

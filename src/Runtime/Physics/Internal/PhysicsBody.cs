@@ -17,6 +17,13 @@ internal sealed class PhysicsBody
         StaticCollider = staticCollider;
         jitter.Tag = this;
         ContactRoom.Reserve(jitter, owner != null, staticCollider);
+        // A rigid body's colliders and the chain of transforms it watches come and go in play (a ragdoll bone
+        // gains its shape when its character dies): room made now, with the body.
+        if (owner != null)
+        {
+            Colliders.Capacity = 4;
+            Watched.Capacity = 16;
+        }
     }
 
     public readonly JBody Jitter;

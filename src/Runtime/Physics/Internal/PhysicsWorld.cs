@@ -157,6 +157,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         _pendingColliders.Clear();
     }
 
+    /// <summary>Nearest rigid body on the collider's object or above it, switched on or not.</summary>
+    public static RigidBody? FindOwnerBodyOrSelf(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.Object.GetComponent<RigidBody>() is { } rb) return rb;
+        return null;
+    }
+
     /// <summary>Nearest active and enabled rigid body on the collider's object or above it.</summary>
     public static RigidBody? FindOwnerBody(Collider c)
     {

@@ -41,7 +41,9 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            ShapeChanged();
+            // The shape is the same either way (what touches it is decided as pairs are found): the body is
+            // rebuilt with it, and a ragdoll bone turning solid as its character dies makes no new shape.
+            PhysicsWorld.Current?.QueueCollider(this);
         }
     }
 

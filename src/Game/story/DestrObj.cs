@@ -6,8 +6,9 @@ namespace Bayside.Game;
 /// <summary>
 /// A street prop (lamp post, hydrant, sign, bin, bench, bollard) that a vehicle knocks over: it stops being
 /// fixed, tumbles away, throws out its effect and is left for the despawner. Until then it is a static shape
-/// and its body waits switched off, made at load, so a city full of them costs the simulation nothing and the
-/// frame one is knocked over in allocates nothing.
+/// with its rigid body switched off (its shapes made at load, its simulation body taken from the physics
+/// world's stock when it breaks), so a city full of them costs the simulation nothing and the frame one is
+/// knocked over in allocates nothing.
 /// </summary>
 public sealed class DestrObj : Component
 {
@@ -36,7 +37,7 @@ public sealed class DestrObj : Component
     protected override void OnCreate()
     {
         if (broken) return;
-        // The body it tumbles with, switched off until it breaks; its simulation body is made now, parked.
+        // The body it tumbles with, switched off until it breaks, readied now.
         _body = GetComponent<RigidBody>();
         if (_body == null)
         {
@@ -44,9 +45,11 @@ public sealed class DestrObj : Component
             _body.Enabled = false;
         }
         if (_body.Enabled) return;
+        // Set only where it differs: the gravity switch applies the physics world's pending changes, which at
+        // load, once per prop, would build the city's fixed shapes piece by piece.
         _body.Mass = mass;
         _body.IsKinematic = false;
-        _body.UseGravity = true;
+        if (!_body.UseGravity) _body.UseGravity = true;
         _body.Prepare();
     }
 

@@ -29,9 +29,16 @@ internal sealed class PhysicsBody
     public readonly JBody Jitter;
 
     /// <summary>The object whose pose the body takes (static, kinematic) or writes (dynamic).</summary>
-    public readonly Transform Transform;
+    public Transform Transform { get; private set; }
 
-    public readonly RigidBody? Owner;
+    public RigidBody? Owner { get; private set; }
+
+    /// <summary>A spare body of the world's stock taken up by a rigid body that had none of its own.</summary>
+    public void Bind(RigidBody owner)
+    {
+        Owner = owner;
+        Transform = owner.Transform;
+    }
 
     /// <summary>Set for the holder of one collider without a rigid body.</summary>
     public readonly Collider? StaticCollider;

@@ -248,8 +248,9 @@ public sealed partial class RigidBody : Component
     }
 
     /// <summary>
-    /// For a body added switched off and switched on later in play: makes its simulation body now, so switching
-    /// it on allocates nothing. Does nothing for a body in play or outside a world.
+    /// For a body added switched off and switched on later in play: its colliders' shapes are made now and the
+    /// world keeps a simulation body ready for it, so switching it on allocates nothing (while the world's few
+    /// spare bodies last). Does nothing for a body in play or outside a world.
     /// </summary>
     public void Prepare() => PhysicsWorld.Current?.Prepare(this);
 

@@ -194,4 +194,33 @@ public sealed class BodyReuseTests
         }
         Assert.Equal(0, flip);
     }
+
+    [Fact]
+    public void Bodies_readied_switched_off_fall_and_land_when_switched_on_also_once_the_spare_bodies_are_reused()
+    {
+        using var host = Host();
+        Load(host, _ => Ground());
+        host.RunFrame();
+        // More than the world keeps spare: the later ones take the bodies the destroyed ones gave back.
+        for (var k = 0; k < PhysicsWorld.SpareBodies + 4; k++)
+        {
+            var o = new SceneObject("Prop " + k);
+            o.Transform.Position = new Vector3(k % 5, 1.5f, k / 5);
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            var rb = o.AddComponent<RigidBody>();
+            rb.Enabled = false;
+            rb.Prepare();
+            host.RunFrames(3);
+            // Switched off it is a fixed shape where it stands.
+            Assert.Equal(1.5f, o.Transform.Position.Y, 3);
+            rb.Enabled = true;
+            host.RunSeconds(1.5f);
+            Assert.InRange(o.Transform.Position.Y, 0.2f, 0.3f);
+            Assert.Equal(k % 5, o.Transform.Position.X, 1);
+            Assert.False(rb.IsKinematic);
+            Objects.Destroy(o);
+            host.RunFrame();
+        }
+    }
 }

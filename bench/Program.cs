@@ -7,9 +7,10 @@ namespace Bayside.Bench;
 public static class Program
 {
     /// <summary>Scenarios whose size can be chosen with --count N.</summary>
-    private static readonly Dictionary<string, Func<int, BenchResult>> Counted = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Func<IReadOnlyList<int>, int, List<BenchResult>>> Counted = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["characters"] = CharactersScenario.Run,
+        ["characters"] = CharactersScenario.RunSeparate,
+        ["characters-turns"] = CharactersScenario.RunTurns,
     };
 
     private static readonly Dictionary<string, Func<BenchResult>> Scenarios = new(StringComparer.OrdinalIgnoreCase)
@@ -25,9 +26,12 @@ public static class Program
         ["traffic"] = TrafficScenario.Run,
         ["traffic-soak"] = TrafficScenario.Soak,
         ["crowd"] = CrowdScenario.Run,
+        ["mission-fight"] = MissionFightScenario.Run,
         ["city-frame-1x"] = CityFrameScenario.OneTimes,
         ["city-frame-4x"] = CityFrameScenario.FourTimes,
         ["city-frame-4stars"] = CityFrameScenario.FourStars,
+        ["job-ambush"] = StoryJobsScenario.Ambush,
+        ["job-escort"] = StoryJobsScenario.Escort,
     };
 
     public static int Main(string[] args)
@@ -36,7 +40,9 @@ public static class Program
         {
             Console.WriteLine("usage: bench [NAME ...] [--count N[,N...]]   scenarios: " + string.Join(", ", Scenarios.Keys));
             Console.WriteLine("       --seed N (traffic-soak: another draw of exits and lanes), --trace (traffic-soak: each car's last seconds before it left the road)");
-            Console.WriteLine("       --count runs " + string.Join(", ", Counted.Keys) + " once per count (characters besides the player)");
+            Console.WriteLine("       --count N[,N...] sizes characters (characters besides the player): several counts run a scene each, every count");
+            Console.WriteLine("       once a round for --rounds N (default 3); characters-turns gives them short turns in one scene (default 8 rounds);");
+            Console.WriteLine("       each line the median of its rounds and its ratio to the smallest count");
             Console.WriteLine("       bench city-soak [--minutes N]   a bot plays the whole city for N simulated minutes (default 60)");
             Console.WriteLine("       bench city-soak-shots [--minutes N] [--shots DIR] [--seed N]   the same bot in a window (needs a display), saving pictures of what it meets");
             Console.WriteLine("       bench render-city [--size WxH] [--quality N] [--render-scale S|auto] [--shots DIR]   the city in a window at five fixed views");
@@ -86,6 +92,18 @@ public static class Program
             }
             list.RemoveRange(at, 2);
         }
+        // 0: the scenario's own number of rounds.
+        var rounds = 0;
+        var roundsAt = list.FindIndex(a => a.Equals("--rounds", StringComparison.OrdinalIgnoreCase));
+        if (roundsAt >= 0)
+        {
+            if (roundsAt + 1 >= list.Count || !int.TryParse(list[roundsAt + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out rounds) || rounds < 1 || rounds > 100)
+            {
+                Console.Error.WriteLine("--rounds needs a whole number from 1 to 100");
+                return 2;
+            }
+            list.RemoveRange(roundsAt, 2);
+        }
         var seedAt = list.FindIndex(a => a.Equals("--seed", StringComparison.OrdinalIgnoreCase));
         if (seedAt >= 0)
         {
@@ -106,7 +124,7 @@ public static class Program
         {
             if (counts.Count > 0 && Counted.TryGetValue(n, out var sized))
             {
-                foreach (var c in counts) Console.WriteLine(sized(c).Line());
+                foreach (var line in sized(counts, rounds)) Console.WriteLine(line.Line());
                 continue;
             }
             if (!Scenarios.TryGetValue(n, out var run))

@@ -64,7 +64,7 @@ public sealed class RenderCityScenario
     private long _lastStamp;
     private long _lastAllocated;
     private long _measureStart;
-    private long _trianglesSum, _shadowTrianglesSum, _drawCallsSum;
+    private long _trianglesSum, _shadowTrianglesSum, _drawCallsSum, _lampTrianglesSum, _shadedTrianglesSum, _lampsSum;
     private double _gameMs, _drawMs, _presentMs, _waitMs, _gatherMs, _shadowMs, _surfacesMs, _scaleSum;
     private int _redrawsAtStart;
     private readonly double[] _frameMs = new double[Measured];
@@ -194,7 +194,7 @@ public sealed class RenderCityScenario
             if (_viewFrame == Warmup)
             {
                 _measureStart = now;
-                _trianglesSum = _shadowTrianglesSum = _drawCallsSum = 0;
+                _trianglesSum = _shadowTrianglesSum = _drawCallsSum = _lampTrianglesSum = _shadedTrianglesSum = _lampsSum = 0;
                 _gameMs = _drawMs = _presentMs = _waitMs = 0;
                 _redrawsAtStart = _host!.Renderer!.StillShadowRedraws;
                 _gatherMs = _shadowMs = _surfacesMs = _scaleSum = 0;
@@ -209,6 +209,9 @@ public sealed class RenderCityScenario
                 _trianglesSum += r.TrianglesLastFrame;
                 _shadowTrianglesSum += r.ShadowTrianglesLastFrame;
                 _drawCallsSum += r.DrawCallsLastFrame;
+                _lampTrianglesSum += r.LampTrianglesLastFrame;
+                _shadedTrianglesSum += r.ShadowedTrianglesLastFrame;
+                _lampsSum += r.LampsLastFrame;
                 var t = _host.LastFrame;
                 _gameMs += t.GameMs;
                 _drawMs += t.DrawMs;
@@ -266,6 +269,10 @@ public sealed class RenderCityScenario
         result.Figure("draw_calls", _drawCallsSum / Measured);
         result.Figure("triangles", _trianglesSum / Measured);
         result.Figure("shadow_triangles", _shadowTrianglesSum / Measured);
+        // How much of the view runs the costly parts of the shader: the lamp loop, the look-up of the sun's map.
+        result.Figure("lamps", (double)_lampsSum / Measured);
+        result.Figure("lamp_triangles", _lampTrianglesSum / Measured);
+        result.Figure("shadowed_triangles", _shadedTrianglesSum / Measured);
         result.Figure("still_shadow_redraws", _host!.Renderer!.StillShadowRedraws - _redrawsAtStart);
         // Where the time went: the game loop, building and sending the draw lists, waiting for the rasteriser,
         // and (with the game beside the presenting) waiting for the game once the frame was shown.

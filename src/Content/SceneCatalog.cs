@@ -42,6 +42,10 @@ public static class SceneCatalog
         Scenes.Register(new SceneDefinition(-1, Showcases.Vehicles.TrafficShowcase.SeaSceneName, Showcases.Vehicles.TrafficShowcase.BuildSea) { Description = "showcase: at the driver's door of a car on the promenade facing the sea (F to get in, W to drive into the water)" });
         Scenes.Register(new SceneDefinition(-1, Story.RangeShowcase.SceneName, Story.RangeShowcase.Build) { Description = "showcase: the shooting range's gate with its mission marker lit, every weapon, pop-up targets at the firing line" });
         Scenes.Register(new SceneDefinition(-1, Story.RangeShowcase.LineSceneName, Story.RangeShowcase.BuildAtLine) { Description = "showcase: the same range, started at the firing line" });
+        for (var m = Story.JobShowcase.First; m <= Story.JobShowcase.Last; m++)
+            Scenes.Register(new SceneDefinition(-1, Story.JobShowcase.SceneName(m), Story.JobShowcase.Build(m)) { Description = "showcase: the city at story mission " + (m + 1) + ", its marker ahead, F7 skips the way to the arrow" });
+        foreach (var m in Story.MissionShowcase.Missions)
+            Scenes.Register(new SceneDefinition(-1, Story.MissionShowcase.Prefix + m, Story.MissionShowcase.Builder(m)) { Description = "showcase: the city at story mission " + (m + 1) + "'s marker, the story standing there" });
         Scenes.Register(new SceneDefinition(-1, Story.PropsShowcase.SceneName, Story.PropsShowcase.Build) { Description = "showcase: at the wheel with street furniture in the lane ahead to knock over" });
         Scenes.Register(new SceneDefinition(-1, Showcases.Physics.PhysicsShowcase.SceneName, Showcases.Physics.PhysicsShowcase.Build) { Description = "showcase: a box car (arrow keys) among crates and ramps" });
     }

@@ -177,7 +177,8 @@ public static partial class CityGenerator
         Place(s, CityPlaces.TargetsPosMis3, 3, c.X - 30f, yardZ - 6f, 90f);
         Place(s, CityPlaces.TargetsPosMis3, 4, c.X + 30f, yardZ - 6f, 270f);
         Place(s, CityPlaces.TargetsPosMis3, 5, c.X, yardZ + 4f, 0f);
-        Place(s, CityPlaces.TargetsPosMis3, 6, c.X - 4f, yardZ + 2f, 0f);
+        // Out of the van the player faces the man who walks up to him, another beyond.
+        Place(s, CityPlaces.TargetsPosMis3, 6, c.X - 4f, yardZ + 2f, 90f);
         foreach (var dx in new[] { -24f, -12f, 12f, 24f })
             Prop(s, PropKind.CrateStack, c.X + dx, yardZ + 11f, 0f, new Vector3(2.4f, 2.2f, 2.4f), Color.FromHex(0x9C7A4C));
         Place(s, CityPlaces.ContainerCarSetPoints, 0, "", new Vector3(c.X + 14f, CityLayout.SidewalkHeight, yardZ - 6f), 90f, new Vector3(4f, 0.5f, 10f));
@@ -271,7 +272,8 @@ public static partial class CityGenerator
         AddBuilding(s, bc.X, bc.Y, 24f, 7.5f, 18f, 0f, Color.FromHex(0x5A3A4A), Color.FromHex(0xE0B040), RoofStyle.Parapet, WindowStyle.Grid, "Bar", 3.6f);
         Prop(s, PropKind.Sign, bc.X, bc.Y - 9.3f, 180f, new Vector3(6f, 1.2f, 0.3f), Color.FromHex(0xFF4FA0));
         var (sw, _) = SidewalkSpot(b, 2, 0.14f);
-        Named(s, CityPlaces.RespTomas, sw.X, sw.Z, 0f);
+        // At the bar's door, turned to the street where the jobs start.
+        Named(s, CityPlaces.RespTomas, sw.X, sw.Z, 180f);
         Place(s, CityPlaces.Missions, 1, sw.X + 6f, sw.Z, 180f);
         Place(s, CityPlaces.Missions, 2, sw.X + 12f, sw.Z, 180f);
         Place(s, CityPlaces.Missions, 5, sw.X + 18f, sw.Z, 180f);

@@ -21,12 +21,14 @@ public static partial class CityGenerator
         {
             var (p, yaw) = KerbLane(stops[k], 2, 0.5f);
             Place(s, CityPlaces.Points, 6 + k, p.X, p.Z, yaw, 0f);
-            var (cp, cy) = KerbLane(stops[k], 2, 0.3f);
+            // Andy's car stands at the kerb just short of the marker, beside the person met there.
+            var (cp, cy) = KerbLane(stops[k], 2, 0.46f);
             Place(s, CityPlaces.TargetsPosMis5, 1 + 2 * k, cp.X, cp.Z, cy, 0f);
             if (k < 2)
             {
-                var (person, _) = SidewalkSpot(stops[k], 2, 0.5f);
-                Place(s, CityPlaces.TargetsPosMis5, 2 + 2 * k, person.X, person.Z, 0f);
+                // Facing the street, to walk up to the car.
+                var (person, py) = SidewalkSpot(stops[k], 2, 0.5f);
+                Place(s, CityPlaces.TargetsPosMis5, 2 + 2 * k, person.X, person.Z, py);
             }
         }
         var stop3 = stops[2].Lot;
@@ -123,8 +125,33 @@ public static partial class CityGenerator
             layout.Point(CityPlaces.SpawnPointMis7, 4).Position,
             layout.Point(CityPlaces.PlayerPos8).Position,
         };
+        // The ambush and Andy's stops are framed close and low from the open side: the road, or the yard.
+        var close = new (int clip, NamedPoint at, bool behind)[]
+        {
+            (1, layout.Point(CityPlaces.TargetsPosMis3, 5), true),
+            (2, layout.Point(CityPlaces.TargetsPosMis5, 1), false),
+            (3, layout.Point(CityPlaces.TargetsPosMis5, 3), false),
+            (4, layout.Point(CityPlaces.TargetsPosMis5, 5), false),
+        };
+        foreach (var (clip, at, behind) in close)
+        {
+            var yaw = at.Yaw * MathF.PI / 180f;
+            var fwd = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+            // From behind the van, swinging round to its right; for a car at the kerb, from the road on its left, ahead of it.
+            var keys = behind
+                ? new[] { (-12f, -6f, 3f), (-11f, 1f, 3.6f), (-9f, 8f, 4.4f) }
+                : new[] { (13f, -5f, 2.6f), (8f, -8f, 3.2f), (3f, -9.5f, 3.8f) };
+            for (var key = 0; key < keys.Length; key++)
+            {
+                var (f, r, h) = keys[key];
+                var p = at.Position + fwd * f + right * r + new Vector3(0f, h, 0f);
+                Place(s, CityPlaces.CinemaPaths[clip], key, "", p, Compass(at.Position - p));
+            }
+        }
         for (var k = 0; k < focus.Length; k++)
         {
+            if (Array.Exists(close, c => c.clip == k)) continue;
             var f = focus[k];
             for (var key = 0; key < 3; key++)
             {

@@ -55,7 +55,7 @@ public static class StoryDialogues
 
     /// <summary>Mission 4's offer: Andy wants a car.</summary>
     public static readonly Dialoge BriefCar = Make(StartsMission,
-        P(AndyId, Andy, "I owe a man a car. A very particular car, the silver coupe parked in the yard by the north road."),
+        P(AndyId, Andy, "I owe a man a car. A very particular car: the yellow coupe in the guarded yard across town."),
         P(AndyId, Andy, "There are guards. They're paid to stand there, not to die there, so keep the shooting down if you can."),
         P(LeoId, Leo, "You want me to steal a car for your debts."),
         P(AndyId, Andy, "I want you to borrow it forever. Bring it to the garage and we're square."));
@@ -108,7 +108,7 @@ public static class StoryDialogues
         P(VinceId, Vince, "The goods stay with us. You can walk home, if you still can. Get him!"));
 
     /// <summary>Mission 4: the guards by the car.</summary>
-    public static readonly Dialoge Guards = Make(Resumes,
+    public static readonly Dialoge Guards = Make(new Mis_4 { punch = true },
         P(GuardId, Guard, "Hey! This is private property. What do you want?"),
         P(LeoId, Leo, "Just admiring the coupe. Lovely lines."),
         P(GuardId, Guard, "Admire it from the street. Last warning, pal, or we throw you out."));
@@ -131,20 +131,20 @@ public static class StoryDialogues
         P(LeoId, Leo, "Get down. We've got company on both sides."),
         P(AndyId, Andy, "Get me out of here, Leo!"));
 
-    // Lines kept for the later missions' places that talk.
-    public static readonly Dialoge WatchPoint = Make(Resumes,
-        P(LeoId, Leo, "That's him at the table, grey jacket. His buyer isn't here yet."));
+    // The talks at the points that end a step or a job.
+    public static readonly Dialoge WatchPoint = Make(new Mis_2(),
+        P(LeoId, Leo, "Every table on the square in view. Now I wait for a man in a white suit."));
 
-    public static readonly Dialoge GoodsBack = Make(Resumes,
+    public static readonly Dialoge GoodsBack = Make(new EndMis_3(),
         P(ThomasId, Thomas, "You brought the van back, and yourself. Both in one piece, more or less. Good."));
 
-    public static readonly Dialoge CarDelivered = Make(Resumes,
+    public static readonly Dialoge CarDelivered = Make(new EndMis_4(),
         P(AndyId, Andy, "Look at that paint. Not a scratch. My man will be very happy, and so am I."));
 
-    public static readonly Dialoge EscortDone = Make(Resumes,
+    public static readonly Dialoge EscortDone = Make(new EndMis_5(),
         P(AndyId, Andy, "Well, that was a lot more shooting than I planned. Thanks for not leaving me there."));
 
-    public static readonly Dialoge LootBack = Make(Resumes,
+    public static readonly Dialoge LootBack = Make(new EndMis_6(),
         P(ThomasId, Thomas, "Vince will think twice now. And my property is back where it belongs."));
 
     public static readonly Dialoge PadReturn = Make(Resumes,

@@ -42,6 +42,7 @@ public static class StorySetup
         {
             Range(scene, story);
             Story(scene, story, gm);
+            StoryMissions6To8.AddToCity(scene, story, gm, Root(scene, TemplatesRoot) ?? new SceneObject(TemplatesRoot));
         }
         var pooler = Find<ObjectPooler>(scene);
         if (pooler != null) StoryEffects.AddRings(pooler);
@@ -100,8 +101,8 @@ public static class StorySetup
     }
 
     /// <summary>
-    /// The story's waypoints. Only the friend's house talks yet; the others get their events with their
-    /// missions, and until then a marker with nothing to run does nothing.
+    /// The story's waypoints: how each is reached. Their talks and events come with their missions' content
+    /// (points 1 to 9: <see cref="StoryMissions2To5"/>); a marker with nothing to run does nothing.
     /// </summary>
     private static void Points(GameManager gm)
     {
@@ -304,7 +305,7 @@ public static class StorySetup
             }
             story.groupUI = group.Object;
         }
-        _ = gm;
+        StoryMissions2To5.Add(scene, story, gm, templates.Transform);
     }
 
     /// <summary>The pop-up target template and the range's spawn points on the story driver.</summary>

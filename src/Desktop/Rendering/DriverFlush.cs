@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Bayside.Desktop;
 
 /// <summary>
@@ -15,23 +13,11 @@ public static unsafe class DriverFlush
 
     public static void Now()
     {
-        Find();
+        if (!_looked)
+        {
+            _looked = true;
+            _flush = (delegate* unmanaged<void>)DriverEntry.Find("glad_glFlush");
+        }
         if (_flush != null) _flush();
-    }
-
-    private static void Find()
-    {
-        if (_looked) return;
-        _looked = true;
-        try
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(DriverFlush).Assembly, null, out var lib)) return;
-            // The library keeps the driver's entry points in variables: the export is the variable, holding the function.
-            if (NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot) && slot != 0) _flush = (delegate* unmanaged<void>)*(nint*)slot;
-        }
-        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
-        {
-            _flush = null;
-        }
     }
 }

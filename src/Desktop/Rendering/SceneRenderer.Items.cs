@@ -211,6 +211,9 @@ public sealed partial class SceneRenderer
     }
 
     private PassLighting _pass;
+
+    /// <summary>The pass's eye and forward axis in world space (the shadows' reach is judged by depth along it).</summary>
+    private Vector3 _passEye, _viewForwardWorld;
     private Light? _sun;
 
     private void FindSun()
@@ -237,7 +240,9 @@ public sealed partial class SceneRenderer
         _pass.AmbientSky = LitShader.Linear(RenderSettings.AmbientSky);
         _pass.AmbientGround = LitShader.Linear(RenderSettings.AmbientGround);
         _pass.Eye = RenderSpace.ToRender(eye);
-        _pass.ViewForward = RenderSpace.ToRender(Vector3.Transform(Rotations.Forward, eyeRotation));
+        _viewForwardWorld = Vector3.Transform(Rotations.Forward, eyeRotation);
+        _passEye = eye;
+        _pass.ViewForward = RenderSpace.ToRender(_viewForwardWorld);
         var fog = RenderSettings.EffectiveFogColor;
         _pass.FogColor = new Vector3(fog.r, fog.g, fog.b);
         var fogStart = far * RenderSettings.FogStart;

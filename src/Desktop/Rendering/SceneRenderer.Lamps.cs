@@ -47,11 +47,13 @@ public sealed partial class SceneRenderer
             var spotCos = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * Maths.Deg2Rad) : -2f;
             _lampWorld[k] = t.Position;
             _lampReach[k] = l.Range;
-            _lampPositionRange[k] = new Vector4(RenderSpace.ToRender(t.Position), MathF.Max(l.Range, 0.01f));
-            _lampColor[k] = new Vector4(LitShader.Linear(l.Color) * l.Intensity, 1f);
+            // The shader takes reciprocals: the reach, and the spot's soft edge (the outer quarter of its cone).
+            _lampPositionRange[k] = new Vector4(RenderSpace.ToRender(t.Position), 1f / MathF.Max(l.Range, 0.01f));
+            _lampColor[k] = new Vector4(LitShader.Linear(l.Color) * l.Intensity, 1f / MathF.Max(0.25f * (1f - spotCos), 1e-4f));
             _lampSpot[k] = new Vector4(RenderSpace.ToRender(t.Forward), spotCos);
         }
         _passLampCount = count;
+        LampsLastFrame += count;
         _packedMask = -1;
     }
 

@@ -60,7 +60,7 @@ public sealed unsafe partial class SceneRenderer
             if (item.shadowOnly || !LayerMask.Contains(cam.CullingMask, item.layer) || TooFar(item, eye, cam.FarClip) || !frustum.Intersects(item.bounds)) continue;
             if (item.gpu == null) Upload(ref item);
             var lamps = _passLampCount == 0 || item.material.Unlit ? 0 : LampMask(item.bounds);
-            if (_pass.Shadowed && !item.material.Unlit && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
+            if (_pass.Shadowed && !item.material.Unlit && WithinShadowReach(item.bounds) && _receivers.MayBeShadowed(item.bounds)) lamps |= InShadowReach;
             _lampMasks[i] = lamps;
             if (item.material.Transparent)
             {
@@ -163,6 +163,18 @@ public sealed unsafe partial class SceneRenderer
         }
     }
 
+    /// <summary>
+    /// Whether any of a box lies nearer along the view than where shadows have faded out: a draw wholly beyond
+    /// is drawn without looking up the sun's map, which changes nothing on screen there.
+    /// </summary>
+    private bool WithinShadowReach(in Bounds box)
+    {
+        var f = _viewForwardWorld;
+        var e = box.extents;
+        var nearest = Vector3.Dot(box.center - _passEye, f) - (MathF.Abs(f.X) * e.X + MathF.Abs(f.Y) * e.Y + MathF.Abs(f.Z) * e.Z);
+        return nearest < _pass.ShadowParams.Z;
+    }
+
     private static int Group(int flags) => ((flags & LampBits) != 0 ? 1 : 0) | ((flags & InShadowReach) != 0 ? 2 : 0);
 
     private static bool Merges(Runtime.Mesh mesh, GpuMesh gpu) => gpu.Parts.Length == 1 && mesh.VertexCount <= MergedCopies.MaxSourceVertices;
@@ -172,6 +184,7 @@ public sealed unsafe partial class SceneRenderer
         var shader = _shaders.Get(Variant(!merged, material, lampMask));
         Bind(shader, material, lampMask);
         RenderersDrawnLastFrame += count;
+        var before = TrianglesLastFrame;
         if (merged)
         {
             while (count > 0)
@@ -183,6 +196,7 @@ public sealed unsafe partial class SceneRenderer
                 start += n;
                 count -= n;
             }
+            CountShading(shader.Variant, TrianglesLastFrame - before);
             return;
         }
         var parts = gpu.Parts;
@@ -195,6 +209,7 @@ public sealed unsafe partial class SceneRenderer
             }
         }
         DrawCallsLastFrame += parts.Length;
+        CountShading(shader.Variant, TrianglesLastFrame - before);
     }
 
     private void DrawSingle(int index)
@@ -205,6 +220,7 @@ public sealed unsafe partial class SceneRenderer
         var shader = _shaders.Get(Variant(false, m, mask));
         Bind(shader, m, mask);
         var parts = item.gpu!.Parts;
+        var before = TrianglesLastFrame;
         for (var k = 0; k < parts.Length; k++)
         {
             Rl.Raylib.DrawMesh(parts[k], _material, item.cache.model);
@@ -212,6 +228,21 @@ public sealed unsafe partial class SceneRenderer
         }
         DrawCallsLastFrame += parts.Length;
         RenderersDrawnLastFrame++;
+        CountShading(shader.Variant, TrianglesLastFrame - before);
+    }
+
+    /// <summary>Triangles drawn last frame with a lamp loop and with a look-up of the sun's map (the bench reads them).</summary>
+    public long LampTrianglesLastFrame { get; private set; }
+
+    public long ShadowedTrianglesLastFrame { get; private set; }
+
+    /// <summary>Lamps lighting the cameras' passes last frame, added over the passes.</summary>
+    public int LampsLastFrame { get; private set; }
+
+    private void CountShading(in ShaderVariant v, long triangles)
+    {
+        if (v.Lamps > 0) LampTrianglesLastFrame += triangles;
+        if (v.Shadowed) ShadowedTrianglesLastFrame += triangles;
     }
 
     private ShaderVariant Variant(bool instanced, Runtime.Material m, int flags) =>

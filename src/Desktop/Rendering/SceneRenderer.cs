@@ -61,6 +61,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         ParticlesDrawnLastFrame = 0;
         TrianglesLastFrame = 0;
         ShadowTrianglesLastFrame = 0;
+        LampTrianglesLastFrame = 0;
+        ShadowedTrianglesLastFrame = 0;
+        LampsLastFrame = 0;
         _merged.BeginFrame();
         SurfacesMsLastFrame = 0;
         var t0 = Stopwatch.GetTimestamp();

@@ -90,15 +90,21 @@ public static class ShaderSources
         uniform vec3 ambientGround;
         #endif
         #if LAMPS > 0
+        // Position and 1 / reach.
         uniform vec4 lampPositionRange[LAMPS];
+        // Colour and 1 / the width of the spot's soft edge (in cosines).
         uniform vec4 lampColor[LAMPS];
         // Spot axis and the cosine of the half-angle; point lamps carry -2, which lets every direction through.
         uniform vec4 lampSpot[LAMPS];
         #endif
         #ifdef SHADOWED
         in vec3 fragSun;
-        // The sun's depth as seen from the sun.
+        // The sun's depth as seen from the sun; where the driver compares depths itself, set up for that.
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow texture1;
+        #else
         uniform sampler2D texture1;
+        #endif
         // x: depth bias, y: share of sunlight a shadow takes, z: view depth where shadows end, w: 1 / fade length.
         uniform vec4 shadowParams;
         #endif
@@ -109,6 +115,9 @@ public static class ShaderSources
         {
             // Four nearest texels compared and blended by where the point falls between them: edges run
             // smooth instead of in the map's steps.
+        #ifdef SHADOW_COMPARE
+            float shadowed = texture(texture1, vec3(fragSun.xy, fragSun.z - shadowParams.x));
+        #else
             vec2 size = vec2(textureSize(texture1, 0));
             vec2 st = fragSun.xy * size - 0.5;
             vec2 f = fract(st);
@@ -121,6 +130,7 @@ public static class ShaderSources
             float s01 = step(texture(texture1, c + dy).r, z);
             float s11 = step(texture(texture1, c + dx + dy).r, z);
             float shadowed = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
             // Outside the sun's map nothing is known: lit. Shadows fade out before their reach ends.
             vec2 inside = step(vec2(0.0), fragSun.xy) * step(fragSun.xy, vec2(1.0));
             float fade = clamp((shadowParams.z - fragDepth) * shadowParams.w, 0.0, 1.0);
@@ -179,12 +189,14 @@ public static class ShaderSources
         #if LAMPS > 0
             for (int i = 0; i < LAMPS; i++)
             {
+                // Divisions are worked out ahead: one reciprocal square root a lamp is all this pixel pays.
                 vec3 toLamp = lampPositionRange[i].xyz - fragPosition;
-                float dist = length(toLamp);
-                vec3 l = toLamp / max(dist, 0.0001);
-                float fall = clamp(1.0 - dist / lampPositionRange[i].w, 0.0, 1.0);
-                fall *= fall;
-                fall *= smoothstep(lampSpot[i].w, mix(lampSpot[i].w, 1.0, 0.25), dot(-l, lampSpot[i].xyz));
+                float d2 = dot(toLamp, toLamp);
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 l = toLamp * inv;
+                float fall = clamp(1.0 - d2 * inv * lampPositionRange[i].w, 0.0, 1.0);
+                float edge = clamp((dot(-l, lampSpot[i].xyz) - lampSpot[i].w) * lampColor[i].w, 0.0, 1.0);
+                fall *= fall * edge * edge * (3.0 - 2.0 * edge);
                 light += lampColor[i].rgb * fall * max(dot(n, l), 0.0);
             }
         #endif
@@ -228,7 +240,7 @@ public static class ShaderSources
         var head = "#version 330\n#define LAMPS " + variant.Lamps + "\n";
         if (variant.Instanced) head += "#define INSTANCED\n";
         if (variant.Textured) head += "#define TEXTURED\n";
-        if (variant.Shadowed) head += "#define SHADOWED\n";
+        if (variant.Shadowed) head += ShadowCompare.Available ? "#define SHADOWED\n#define SHADOW_COMPARE\n" : "#define SHADOWED\n";
         if (variant.Unlit) head += "#define UNLIT\n";
         if (variant.Facade) head += "#define FACADE\n";
         return head + body;

@@ -30,6 +30,9 @@ public sealed partial class SunShadowMap : IDisposable
 
     public bool Ready => _frameBuffer != 0;
 
+    /// <summary>Whether the frame's map is set up for the driver's compared lookups (see <see cref="ShadowCompare"/>).</summary>
+    public bool Compared { get; private set; }
+
     /// <summary>Has maps of <paramref name="resolution"/> texels a side ready (false if none could be made); true in <paramref name="remade"/> when they are new.</summary>
     public bool Ensure(int resolution, out bool remade)
     {
@@ -49,6 +52,8 @@ public sealed partial class SunShadowMap : IDisposable
         _frameBuffer = frameFbo;
         Resolution = resolution;
         Depth = new Rl.Texture2D { Id = frameDepth, Width = resolution, Height = resolution, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedGrayscale };
+        // Only the frame's map is looked up by the shader; the still map is only ever copied.
+        Compared = ShadowCompare.Enable(frameDepth);
         remade = true;
         return true;
     }

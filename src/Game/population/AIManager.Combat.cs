@@ -124,6 +124,22 @@ public sealed partial class AIManager
         return v;
     }
 
+    // The damage door of each root a round struck, found once per root.
+    private static readonly Dictionary<SceneObject, VehicleHit?> HitByRoot = new();
+
+    private static VehicleHit? VehicleHitOf(SceneObject root)
+    {
+        if (HitByRoot.TryGetValue(root, out var h))
+        {
+            if (h == null || Objects.Exists(h)) return h;
+            HitByRoot.Remove(root);
+        }
+        if (HitByRoot.Count > 4096) HitByRoot.Clear();
+        h = root.GetComponent<VehicleHit>();
+        HitByRoot[root] = h;
+        return h;
+    }
+
     private const float SelfSkip = 0.02f;
 
     /// <summary>The weapon's rounds at the target's head height, scattered in proportion to the distance.</summary>
@@ -154,6 +170,8 @@ public sealed partial class AIManager
                 victim.GetHit(c, false, policeAI ? StatesManager.DeathByPolice : StatesManager.DeathByPeople);
                 continue;
             }
+            // A car, bike, helicopter or cash machine takes the round's damage.
+            VehicleHitOf(hit.Collider.Transform.Root.Object)?.HitVehicle(w.damage, null, false);
             // Walls, the ground and vehicles show the bullet strike.
             ObjectPooler.instance?.SpawnAndPlay(StatesManager.HitEffect, hit.Point, facing);
         }

@@ -38,11 +38,18 @@ public sealed partial class GameManager
         if (!VirtualInput.GetButtonDown(GetInOutButton)) return;
         if (Shown(getInVehicle)) GetInOut(0);
         else if (Shown(outVeh)) GetInOut(1);
-        else if (Shown(getInHelic)) GetInOut(2);
+        else if (Shown(getInHelic)) Press(getInHelic!, 2);
         else if (Shown(outHeli)) GetInOut(3);
         else if (Shown(getInTank)) GetInOut(4);
         else if (Shown(Tank_UI)) GetInOut(5);
     }
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+
+    /// <summary>The key clicks the on-screen button itself, so what the story adds to its clicks runs too.</summary>
+    private void Press(SceneObject button, int value)
+    {
+        if (button.GetComponent<Button>() is { } b) b.OnClick.Invoke();
+        else GetInOut(value);
+    }
 }

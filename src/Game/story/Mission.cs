@@ -83,6 +83,9 @@ public sealed class Mission : Component
                 return;
             }
         }
+        // A marker for a car is reached by stopping the car in it, not by walking in: on foot it would hand
+        // out a drop-off with no car delivered, and fire again as the player steps out of the car inside it.
+        if (inCar) return;
         if (!withStars)
         {
             if (Wanted)

@@ -5,14 +5,12 @@ namespace Bayside.Game;
 
 /// <summary>
 /// The story's state and its script: one routine that sets up and drives the current story mission until
-/// it hands over to the world (a marker to reach) or pays its reward. Missions 0 (the opening) and 1 (the
-/// shooting range) are scripted; later missions say they are not ready yet and give play back.
+/// it hands over to the world (a marker to reach) or pays its reward: the opening, the shooting range,
+/// Thomas's jobs, Andy's errands, the revenge, the policeman and the finale (missions 0 to 8).
 /// </summary>
 public sealed partial class Progress : Component
 {
     public static Progress? inst;
-
-    public const string NotReadyText = "This job isn't ready yet. Come back later.";
 
     /// <summary>Opening dialogue of mission 0.</summary>
     public Dialoge? firstDialoge;
@@ -137,6 +135,7 @@ public sealed partial class Progress : Component
     {
         missionStop = true;
         NavigationArrow.inst?.RotateOnOff(null, false);
+        StopLateMission();
         StopRoutine(mission);
         mission = null;
         EndCutScene();
@@ -181,10 +180,11 @@ public sealed partial class Progress : Component
     private IEnumerator StartMissionIE()
     {
         var m = currentMission;
-        if (m < 0 || m > 8) yield break;
-        if (m >= FirstUnwritten)
+        if (m < 0 || m > 8)
         {
-            yield return NotReady();
+            // After the story there is no mission to run: give play back rather than leave the game paused.
+            missionOn = false;
+            Clock.TimeScale = 1f;
             yield break;
         }
         Analytics.CustomEvent(StartEvents[m]);
@@ -197,6 +197,11 @@ public sealed partial class Progress : Component
                 yield return new WaitRealSeconds(1f);
             }
         }
+        else if (m >= 2 && m != 7)
+        {
+            // A retry after death: the death switched the city's people and traffic off.
+            CreateAI.inst?.CreateObjects(true);
+        }
         switch (m)
         {
             case 0:
@@ -205,27 +210,34 @@ public sealed partial class Progress : Component
             case 1:
                 yield return Range();
                 break;
+            case 2:
+                yield return FirstJob();
+                break;
+            case 3:
+                yield return GoodsRun();
+                break;
+            case 4:
+                yield return StealCar();
+                break;
+            case 5:
+                yield return Escort();
+                break;
+            case 6:
+                yield return Revenge();
+                break;
+            case 7:
+                yield return Policeman();
+                break;
+            case 8:
+                yield return Finale();
+                break;
         }
     }
-
-    /// <summary>The first mission whose script is not written yet.</summary>
-    public const int FirstUnwritten = 2;
 
     private static readonly string[] StartEvents =
     {
         "mis_0_start", "mis_1_start", "mis_2_start", "mis_3_start", "mis_4_start", "mis_5_start", "mis_6_start", "mis_7_start", "mis_8_start",
     };
-
-    /// <summary>A mission whose script is not written yet: says so and gives play back rather than leave the game paused.</summary>
-    private IEnumerator NotReady()
-    {
-        Log.Info("Story mission " + currentMission + " has no script yet");
-        var pm = PlayerManager.inst;
-        missionOn = false;
-        Clock.TimeScale = 1f;
-        pm?.TextMessage(4f, NotReadyText);
-        yield break;
-    }
 
     /// <summary>Places <paramref name="template"/> at <paramref name="at"/> for the mission.</summary>
     private SceneObject? Place(SceneObject? template, Transform? at)

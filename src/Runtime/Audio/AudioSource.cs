@@ -10,6 +10,12 @@ namespace Bayside.Runtime;
 public sealed class AudioSource : Component
 {
     internal static readonly List<AudioSource> Live = new();
+
+    // The live sources with something to play, in the order they started: the audio update visits only these,
+    // not the hundreds of characters' voices and guns waiting silent between their sounds.
+    internal static readonly List<AudioSource> Sounding = new();
+    internal bool sounding;
+    private bool _live;
     internal AudioVoice? main;
     internal List<AudioVoice> oneShots = new(OneShotCapacity);
 
@@ -77,6 +83,16 @@ public sealed class AudioSource : Component
         main.Restart();
         main.Loop = Loop;
         main.VolumeScale = 1f;
+        Wake();
+    }
+
+    /// <summary>Joins the sources the update visits, once it is live and has something to play.</summary>
+    private void Wake()
+    {
+        if (!_live || sounding) return;
+        if (main is not { Finished: false } && oneShots.Count == 0) return;
+        sounding = true;
+        Sounding.Add(this);
     }
 
     public void Stop()
@@ -113,6 +129,7 @@ public sealed class AudioSource : Component
         v.Clip = clip;
         v.VolumeScale = volumeScale;
         oneShots.Add(v);
+        Wake();
     }
 
     /// <summary>Plays a clip at a world point from a temporary object removed after the clip's length.</summary>
@@ -154,12 +171,21 @@ public sealed class AudioSource : Component
     protected override void OnActivated()
     {
         Live.Add(this);
+        _live = true;
         if (PlayOnAwake) Play();
+        // Played while it was off: it is heard from now on.
+        Wake();
     }
 
     protected override void OnDeactivated()
     {
         Live.Remove(this);
+        _live = false;
+        if (sounding)
+        {
+            sounding = false;
+            Sounding.Remove(this);
+        }
         lastDistance = -1f;
         radialSpeed = 0f;
         Stop();
@@ -176,6 +202,8 @@ public sealed class AudioSource : Component
     internal override void ResetCopyState()
     {
         main = IdleVoice();
+        sounding = false;
+        _live = false;
         lastDistance = -1f;
         radialSpeed = 0f;
         // A copy plays its own one-shots: sharing the original's list would step every voice once per copy.

@@ -31,6 +31,8 @@ public sealed class AudioSystem : EngineSystem
     {
         VoicesList.Clear();
         AudioSource.Live.Clear();
+        foreach (var s in AudioSource.Sounding) s.sounding = false;
+        AudioSource.Sounding.Clear();
         AudioSource.SharedFreeShots.Clear();
         for (var i = 0; i < PrewarmedVoices; i++) AudioSource.SharedFreeShots.Push(new AudioVoice { Finished = true });
         AudioListener.Live.Clear();
@@ -46,10 +48,23 @@ public sealed class AudioSystem : EngineSystem
         var listener = AudioListener.Current;
         var ear = listener?.Position ?? Vector3.Zero;
         var right = listener?.Right ?? Rotations.Right;
-        var sources = AudioSource.Live;
+        var sources = AudioSource.Sounding;
         for (var i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
+            var main = s.main;
+            var shots = s.oneShots;
+            if ((main == null || main.Finished) && shots.Count == 0)
+            {
+                // Gone silent (a character's voice or gun between sounds: most of them, most frames): it leaves
+                // the visit until its next sound, so its pose (its whole body's chain) is not read for nothing.
+                // Its Doppler history starts again with that sound.
+                s.lastDistance = -1f;
+                s.radialSpeed = 0f;
+                s.sounding = false;
+                sources.RemoveAt(i--);
+                continue;
+            }
             var spatial = Maths.Clamp01(s.SpatialBlend);
             var gain = 1f;
             var pan = 0f;
@@ -69,7 +84,6 @@ public sealed class AudioSystem : EngineSystem
             var group = s.OutputGroup ?? AudioMixer.Sfx;
             var common = (s.Mute || AudioListener.Pause ? 0f : 1f) * Maths.Clamp01(s.Volume) * gain * group.Gain * Maths.Clamp01(AudioListener.MasterVolume);
             var pitch = Math.Clamp(s.Pitch * doppler, 0.05f, 4f);
-            var main = s.main;
             if (main is { Finished: false })
             {
                 main.Loop = s.Loop;
@@ -77,7 +91,6 @@ public sealed class AudioSystem : EngineSystem
                 Step(main, dt, pitch);
                 if (!main.Finished || fresh) Publish(main, common, pan, pitch);
             }
-            var shots = s.oneShots;
             for (var k = shots.Count - 1; k >= 0; k--)
             {
                 var v = shots[k];

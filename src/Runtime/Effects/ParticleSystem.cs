@@ -201,6 +201,9 @@ public sealed class ParticleSystem : Component
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // An idle effect (a character's muzzle flash or blood between shots) has nothing to move: it would
+        // only bring its bone's chain up to date for the gravity's direction.
+        if (!_playing && ParticleCount == 0) return;
         if (_playing && _emitting)
         {
             _cycleTime += dt;

@@ -39,6 +39,19 @@ public sealed class InputBindings
         b.VirtualButtons.Add(new ButtonKey("HandBrake", Key.Space, null));
         b.VirtualButtons.Add(new ButtonKey("Boost", Key.LeftShift, null));
         b.VirtualButtons.Add(new ButtonKey("GetInOut", Key.F, null));
+        // Flying: climb and descend, and the stick on the move keys.
+        b.VirtualButtons.Add(new ButtonKey("HUp", Key.Space, null));
+        b.VirtualButtons.Add(new ButtonKey("HUp", Key.E, null));
+        b.VirtualButtons.Add(new ButtonKey("HDown", Key.LeftControl, null));
+        b.VirtualButtons.Add(new ButtonKey("HDown", Key.Q, null));
+        b.VirtualButtons.Add(new ButtonKey("HForward", Key.W, null));
+        b.VirtualButtons.Add(new ButtonKey("HForward", Key.UpArrow, null));
+        b.VirtualButtons.Add(new ButtonKey("HBack", Key.S, null));
+        b.VirtualButtons.Add(new ButtonKey("HBack", Key.DownArrow, null));
+        b.VirtualButtons.Add(new ButtonKey("HLeft", Key.A, null));
+        b.VirtualButtons.Add(new ButtonKey("HLeft", Key.LeftArrow, null));
+        b.VirtualButtons.Add(new ButtonKey("HRight", Key.D, null));
+        b.VirtualButtons.Add(new ButtonKey("HRight", Key.RightArrow, null));
         return b;
     }
 }

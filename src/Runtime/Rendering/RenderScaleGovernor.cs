@@ -1,11 +1,14 @@
 namespace Bayside.Runtime;
 
 /// <summary>
-/// The automatic render scale: watches the median frame time over the last half second or so (the last 31 frames at most), draws the 3D
-/// view smaller while the frame rate stays under 60 and larger again when there is room. A step down that does not, over seconds of frames,
-/// make frames faster (the time goes into the game or into sending geometry, not into pixels) is taken back. Where frames are
-/// capped at the display's rate (so room never shows as a higher rate) it tries a step up now and then and
-/// waits longer before the next try each time that step had to be taken back.
+/// The automatic render scale: watches the median frame time over the last half second or so (the last 31 frames at
+/// most), draws the 3D view smaller while the frame rate stays under 60 and larger again when there is room.
+/// Whether a step pays is found out by a trial: the two scales take turns of a few frames each for a few seconds and
+/// their frames are compared, so a load from other work that comes and goes over seconds falls on both alike. A step
+/// down that does not make frames clearly faster (the time goes into the game or into sending geometry, not into
+/// pixels) is not taken, and none is tried for a while. Where frames are capped at the display's rate (so room never
+/// shows as a higher rate) a trial of the next step up comes now and then, and waits longer each time the higher
+/// scale turned out too slow.
 /// </summary>
 public sealed class RenderScaleGovernor
 {
@@ -26,22 +29,20 @@ public sealed class RenderScaleGovernor
     private const float FirstProbeSeconds = 8f;
     private const float LongestProbeSeconds = 64f;
 
-    /// <summary>
-    /// A step down must make the frames this much shorter on average to be kept, judged over
-    /// <see cref="JudgeSeconds"/> before the step and as long after it: a machine busy with other work makes frame
-    /// times swing for seconds at a time, and a short look would keep (and then repeat) steps that only met a quiet spell.
-    /// </summary>
+    /// <summary>A step down must make the frames this much shorter to be taken.</summary>
     private const float NeededGain = 1.10f;
-
-    private const float JudgeSeconds = 4f;
-
-    /// <summary>The last frames' lengths, newest at <see cref="_historyNext"/> - 1: room for the judging spans.</summary>
-    private readonly float[] _history = new float[1024];
-    private int _historyCount, _historyNext;
-    private float _meanBeforeLower;
 
     /// <summary>After a step down that did not help, no other is tried for this long.</summary>
     private const float NoGainWaitSeconds = 30f;
+
+    /// <summary>Frames in one turn of a trial, and how many of each turn's first frames are not counted (they still carry the other size's work).</summary>
+    private const int TurnFrames = 8;
+    private const int SkipFrames = 2;
+
+    /// <summary>Turns each of the two scales gets in a trial.</summary>
+    private const int TrialTurns = 6;
+
+    private const int TrialSamples = TrialTurns * (TurnFrames - SkipFrames);
 
     private readonly float[] _frames = new float[Window];
     private readonly float[] _sorted = new float[Window];
@@ -49,99 +50,161 @@ public sealed class RenderScaleGovernor
     private float _sinceChange;
     private float _probeWait = FirstProbeSeconds;
     private bool _probing;
-    private bool _checkGain;
     private float _lowerBlocked;
 
-    public float Scale { get; private set; } = 1f;
+    // The trial under way: the scale held (kept unless the other one pays) and the one tried, the turn, and
+    // each side's counted frames.
+    private bool _trial;
+    private float _held, _tried;
+    private int _turn, _turnFrame;
+    private readonly float[] _heldFrames = new float[TrialSamples];
+    private readonly float[] _triedFrames = new float[TrialSamples];
+    private int _heldCount, _triedCount;
+
+    /// <summary>The scale the last frame was drawn at (the one handed out before).</summary>
+    private float _drawn = 1f;
+
+    /// <summary>The scale to draw at (during a trial, the turn's).</summary>
+    public float Scale => _drawn;
+
+    /// <summary>The scale held outside trials.</summary>
+    private float _settled = 1f;
+
+    /// <summary>Whether the two scales are taking turns to be compared.</summary>
+    public bool Trying => _trial;
 
     /// <summary>Takes one frame's duration; returns the scale to draw the next frames at.</summary>
     public float Update(float frameSeconds)
     {
-        if (!(frameSeconds > 0f) || frameSeconds > 1f) return Scale;
-        _history[_historyNext] = frameSeconds;
-        _historyNext = (_historyNext + 1) % _history.Length;
-        if (_historyCount < _history.Length) _historyCount++;
+        if (!(frameSeconds > 0f) || frameSeconds > 1f) return _drawn;
+        if (_trial) return Hand(TrialFrame(frameSeconds));
         _frames[_next] = frameSeconds;
         _next = (_next + 1) % Window;
         if (_count < Window) _count++;
         _sinceChange += frameSeconds;
         if (_lowerBlocked > 0f) _lowerBlocked -= frameSeconds;
-        if (_count < MinFrames || _sinceChange < SettleSeconds) return Scale;
+        if (_count < MinFrames || _sinceChange < SettleSeconds) return Hand(_settled);
 
         // The ring holds the last frames since the change, oldest overwritten first.
         Array.Copy(_frames, _sorted, _count);
         Array.Sort(_sorted, 0, _count);
         var fps = 1f / _sorted[_count / 2];
-        if (_checkGain)
+        if (fps < LowFps && _settled > MinScale + 0.001f && _lowerBlocked <= 0f)
         {
-            if (_sinceChange < JudgeSeconds) return Scale;
-            _checkGain = false;
-            // Fewer pixels did not make the frames faster (the time goes elsewhere): back up, and leave it.
-            if (MeanFrame(JudgeSeconds) * NeededGain > _meanBeforeLower)
-            {
-                Change(Step);
-                _lowerBlocked = NoGainWaitSeconds;
-                return Scale;
-            }
-        }
-        if (fps < LowFps && Scale > MinScale + 0.001f && _lowerBlocked <= 0f)
-        {
-            // A probe that did not hold: wait longer before the next one.
+            // Right after a step up that did not hold: the next look up waits longer.
             if (_probing) _probeWait = MathF.Min(_probeWait * 2f, LongestProbeSeconds);
-            var probeFailed = _probing;
-            _meanBeforeLower = MeanFrame(JudgeSeconds);
-            Change(-Step);
-            // A failed probe goes back to a scale known to help; any other step down has to show it does.
-            _checkGain = !probeFailed;
+            _probing = false;
+            StartTrial(_settled - Step);
         }
-        else if (Scale < 0.999f && (fps > RoomFps || (fps >= LowFps + 2f && _sinceChange >= _probeWait)))
+        else if (_settled < 0.999f && fps > RoomFps)
         {
-            var probe = fps <= RoomFps;
-            Change(Step);
-            _probing = probe;
+            Change(_settled + Step);
+        }
+        else if (_settled < 0.999f && fps >= LowFps + 2f && _sinceChange >= _probeWait)
+        {
+            StartTrial(_settled + Step);
         }
         else if (_probing && _sinceChange > 2f)
         {
-            // The step up held: the next probe may come sooner again.
+            // The step up held: the next look may come sooner again.
             _probing = false;
             _probeWait = FirstProbeSeconds;
         }
-        return Scale;
+        return Hand(_settled);
     }
 
-    /// <summary>The mean frame length over the last <paramref name="seconds"/> of frames (fewer if there are not that many).</summary>
-    private float MeanFrame(float seconds)
+    private float Hand(float scale)
     {
-        var sum = 0f;
-        var n = 0;
-        for (var k = 1; k <= _historyCount && sum < seconds; k++)
+        _drawn = scale;
+        return scale;
+    }
+
+    private void StartTrial(float tried)
+    {
+        _trial = true;
+        _held = _settled;
+        _tried = Rounded(tried);
+        _turn = 0;
+        _turnFrame = 0;
+        _heldCount = _triedCount = 0;
+    }
+
+    /// <summary>One frame of a trial: counts it for the scale it was drawn at, and says which scale draws next.</summary>
+    private float TrialFrame(float frameSeconds)
+    {
+        if (_turnFrame >= SkipFrames)
         {
-            sum += _history[(_historyNext - k + _history.Length) % _history.Length];
-            n++;
+            var tried = MathF.Abs(_drawn - _tried) < 0.001f;
+            if (tried && _triedCount < TrialSamples) _triedFrames[_triedCount++] = frameSeconds;
+            else if (!tried && _heldCount < TrialSamples) _heldFrames[_heldCount++] = frameSeconds;
         }
-        return n > 0 ? sum / n : 0f;
+        if (++_turnFrame >= TurnFrames)
+        {
+            _turnFrame = 0;
+            _turn++;
+        }
+        if (_turn < 2 * TrialTurns) return _turn % 2 == 0 ? _tried : _held;
+        _trial = false;
+        var held = TrimmedMean(_heldFrames, _heldCount);
+        var triedMean = TrimmedMean(_triedFrames, _triedCount);
+        if (_tried < _held)
+        {
+            // Fewer pixels must pay clearly; if they do not, the time goes elsewhere: stay, and leave it a while.
+            if (triedMean * NeededGain <= held) Change(_tried);
+            else
+            {
+                Change(_held);
+                _lowerBlocked = NoGainWaitSeconds;
+            }
+        }
+        else if (1f / triedMean >= LowFps)
+        {
+            Change(_tried);
+            _probing = true;
+        }
+        else
+        {
+            // The larger view is too slow: look again later than last time.
+            _probeWait = MathF.Min(_probeWait * 2f, LongestProbeSeconds);
+            Change(_held);
+        }
+        return _settled;
+    }
+
+    /// <summary>
+    /// The mean of the middle four fifths of some frames: a hitch does not decide a trial, and a load that swings
+    /// between two levels still counts by how long each lasted (which a median would not).
+    /// </summary>
+    private static float TrimmedMean(float[] frames, int count)
+    {
+        if (count == 0) return float.MaxValue;
+        Array.Sort(frames, 0, count);
+        var cut = count / 10;
+        var sum = 0f;
+        for (var i = cut; i < count - cut; i++) sum += frames[i];
+        return sum / (count - 2 * cut);
     }
 
     /// <summary>Back to full size (a new scene, the mode switched on again).</summary>
     public void Reset()
     {
-        Scale = 1f;
+        _settled = 1f;
+        _drawn = 1f;
         _count = 0;
         _next = 0;
         _sinceChange = 0f;
         _probeWait = FirstProbeSeconds;
         _probing = false;
-        _checkGain = false;
         _lowerBlocked = 0f;
-        _historyCount = 0;
-        _historyNext = 0;
+        _trial = false;
     }
 
-    private void Change(float by)
+    private static float Rounded(float scale) => Math.Clamp(MathF.Round(scale * 10f) / 10f, MinScale, 1f);
+
+    private void Change(float to)
     {
-        Scale = Math.Clamp(MathF.Round((Scale + by) * 10f) / 10f, MinScale, 1f);
+        _settled = Rounded(to);
         _sinceChange = 0f;
-        _probing = false;
         // Frames drawn at the old size say nothing about the new one.
         _count = 0;
         _next = 0;

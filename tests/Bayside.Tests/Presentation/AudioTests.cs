@@ -193,6 +193,88 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(1f, AudioSystem.Voices.Single(v => v.Source == s).Pitch, 3);
     }
 
+    [Theory]
+    [InlineData("played while off, then switched on")]
+    [InlineData("switched off while playing, on again and played")]
+    [InlineData("one-shot after its clip ended")]
+    [InlineData("stopped and played again")]
+    public void A_source_is_heard_whenever_it_has_something_to_play(string how)
+    {
+        AudioSource s = null!;
+        _host.LoadScene("audio", _ => s = Source("Gun", AudioSynth.Explosion()));
+        var click = AudioSynth.UiClick();
+        switch (how)
+        {
+            case "played while off, then switched on":
+                s.Object.SetActive(false);
+                s.Play();
+                _host.RunFrame();
+                Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+                s.Object.SetActive(true);
+                break;
+            case "switched off while playing, on again and played":
+                s.Play();
+                _host.RunFrame();
+                s.Enabled = false;
+                _host.RunFrame();
+                Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+                s.Enabled = true;
+                s.Play();
+                break;
+            case "one-shot after its clip ended":
+                s.Play();
+                _host.RunSeconds(s.Clip!.Length + 0.5f);
+                Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+                s.PlayOneShot(click);
+                break;
+            case "stopped and played again":
+                s.Play();
+                _host.RunFrame();
+                s.Stop();
+                _host.RunFrames(3);
+                Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+                s.Play();
+                break;
+        }
+        _host.RunFrame();
+        Assert.Single(AudioSystem.Voices, v => v.Source == s);
+        _host.RunSeconds(s.Clip!.Length + 0.5f);
+        Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+    }
+
+    [Fact]
+    public void A_sound_from_a_source_that_moved_while_silent_starts_at_its_own_pitch_and_then_follows_the_speed()
+    {
+        AudioSource s = null!;
+        _host.LoadScene("audio", _ =>
+        {
+            new SceneObject("Ears").AddComponent<AudioListener>();
+            s = Source("Walker", AudioSynth.EngineLoop());
+            s.SpatialBlend = 1f;
+            s.MaxDistance = 1000f;
+            s.Transform.Position = new Vector3(0, 0, 50);
+        });
+        var shot = AudioSynth.Explosion();
+        s.PlayOneShot(AudioSynth.UiClick());
+        _host.RunSeconds(1f);
+        Assert.DoesNotContain(AudioSystem.Voices, v => v.Source == s);
+        // Silent, it walks 1.5 m away; its next sound must not take that walk for a speed of 90 m/s in one frame.
+        s.Transform.Position = new Vector3(0, 0, 51.5f);
+        _host.RunFrame();
+        s.PlayOneShot(shot);
+        _host.RunFrame();
+        Assert.Equal(1f, AudioSystem.Voices.Single(v => v.Source == s && v.Clip == shot).Pitch, 4);
+        // Sounding, it drives off at 30 m/s: the pitch falls as before.
+        s.Loop = true;
+        s.Play();
+        for (var i = 0; i < 60; i++)
+        {
+            s.Transform.Position += new Vector3(0, 0, 0.5f);
+            _host.RunFrame();
+        }
+        Assert.Equal(343f / 373f, AudioSystem.Voices.First(v => v.Source == s && v.Clip == s.Clip).Pitch, 2);
+    }
+
     [Fact]
     public void The_listener_on_the_camera_being_shown_hears_not_one_on_a_rig_switched_off()
     {

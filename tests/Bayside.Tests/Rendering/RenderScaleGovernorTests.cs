@@ -2,7 +2,7 @@ using Bayside.Runtime;
 
 namespace Bayside.Tests.Rendering;
 
-/// <summary>The automatic render scale: down while frames are slow, up with room, probing up under a frame cap.</summary>
+/// <summary>The automatic render scale: down while frames are slow, up with room, trying a step up now and then under a frame cap.</summary>
 public sealed class RenderScaleGovernorTests
 {
     private static float Run(RenderScaleGovernor g, float frameMs, float seconds) => Run(g, _ => frameMs, seconds);
@@ -72,18 +72,52 @@ public sealed class RenderScaleGovernorTests
     }
 
     [Fact]
-    public void Under_a_frame_cap_it_probes_up_and_backs_off_when_the_probe_fails()
+    public void Under_a_frame_cap_it_tries_the_next_step_up_now_and_then_and_waits_longer_after_each_that_fails()
     {
+        // Capped at 60 up to 0.9; the full size is too slow (50 fps). No higher rate ever shows at 0.9, so only a
+        // trial of the full size now and then can tell whether it would hold.
         var g = new RenderScaleGovernor();
-        Run(g, 20f, 0.7f);
-        Assert.Equal(0.9f, g.Scale, 3);
-        // Capped at 60: no higher rate ever shows, so only a probe after a while tries the next step.
-        Assert.Equal(0.9f, Run(g, 16.7f, 5f), 3);
-        Assert.Equal(1f, Run(g, 16.7f, 3.5f), 3);
-        // Within two seconds the full size is too slow again: back down, and the next probe waits longer than the first.
-        Assert.Equal(0.9f, Run(g, 20f, 0.4f), 3);
-        Assert.Equal(0.9f, Run(g, 16.7f, 10f), 3);
-        Assert.Equal(1f, Run(g, 16.7f, 8f), 3);
+        Func<float, float> capped = s => s > 0.95f ? 20f : 16.7f;
+        Assert.Equal(0.9f, Run(g, capped, 6f), 3);
+        var probes = new List<float>();
+        var t = 0f;
+        var wasTrying = false;
+        while (t < 60f)
+        {
+            var dt = capped(g.Scale) / 1000f;
+            var s = g.Update(dt);
+            t += dt;
+            if (g.Trying && !wasTrying) probes.Add(t);
+            wasTrying = g.Trying;
+            if (!g.Trying) Assert.Equal(0.9f, s, 3);
+        }
+        Assert.True(probes.Count == 3, "trials of the full size at " + string.Join(", ", probes));
+        Assert.True(probes[2] - probes[1] > 1.5f * (probes[1] - probes[0]), "the trials came at " + string.Join(", ", probes));
+        // The cap lifts (the full size now makes 60 too): the next trial takes it and it stays there.
+        Assert.Equal(1f, Run(g, 16.7f, 80f), 3);
+        Assert.False(g.Trying);
+    }
+
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(1.6f)]
+    [InlineData(2.5f)]
+    [InlineData(3.5f)]
+    public void A_load_that_lifts_while_a_step_is_judged_does_not_pass_for_a_gain(float liftsAt)
+    {
+        // Other work slows every frame to 35 ms, whatever the scale, and stops soon after the first step down is
+        // tried: frames after the step are faster than before it, and fewer pixels had no part in that.
+        var g = new RenderScaleGovernor();
+        var t = 0f;
+        var lowest = 1f;
+        while (t < 20f)
+        {
+            var dt = (t < liftsAt ? 35f : 19f) / 1000f;
+            var s = g.Update(dt);
+            t += dt;
+            if (!g.Trying) lowest = MathF.Min(lowest, s);
+        }
+        Assert.Equal(1f, lowest, 3);
     }
 
     [Theory]

@@ -133,4 +133,43 @@ public sealed class MissionMarkerTests
         Assert.Equal("Not with the police behind you", f.City.Pm.MessageLabel!.Value);
         Assert.False(marker.done);
     }
+
+    [Fact]
+    public void A_car_marker_does_not_answer_a_walker_and_the_driver_stepping_out_inside_it_is_not_taken_twice()
+    {
+        var end = new CountingEvent();
+        Mission marker = null!;
+        RigidBody car = null!;
+        using var f = new StoryFixture(_ =>
+        {
+            marker = StoryFixture.Marker(new Vector3(30f, 0f, 0f), OnePage(end));
+            marker.GetComponent<BoxCollider>()!.Size = new Vector3(6f, 3f, 8f);
+            marker.inCar = true;
+            marker.save = false;
+            car = StoryFixture.Car(new Vector3(30f, 0f, 0f)).body;
+            car.UseGravity = false;
+        });
+        f.Host.RunFrames(5);
+        Assert.True(f.Dialogue.IsOpen);
+        Assert.True(marker.done);
+
+        // The car's stop opened the talk; the driver, out of the car, now stands in the marker on foot.
+        for (var k = 0; k < 200 && f.Dialogue.IsOpen; k++)
+        {
+            if (f.Dialogue.canTouch) f.Dialogue.TouchScreen();
+            f.Host.RunFrame();
+        }
+        Assert.Equal(1, end.runs);
+        Clock.TimeScale = 1f;
+        Objects.Destroy(car.Object);
+        f.PutPlayer(new Vector3(60f, 0f, 0f));
+        f.Host.RunSeconds(2f);
+        Assert.False(f.Dialogue.IsOpen);
+        var runs = end.runs;
+        f.PutPlayer(new Vector3(30f, 0f, 0f));
+        f.Host.RunSeconds(1f);
+        Assert.False(f.Dialogue.IsOpen);
+        Assert.Equal(runs, end.runs);
+        Assert.Equal(1f, Clock.TimeScale);
+    }
 }

@@ -30,10 +30,10 @@ public sealed class RangeAndNotReadyTests
     }
 
     [Fact]
-    public void A_briefing_for_a_mission_not_written_yet_says_so_and_gives_play_back()
+    public void A_briefing_after_the_story_is_over_gives_play_back()
     {
         using var f = new StoryFixture();
-        f.City.Story.currentMission = 3;
+        f.City.Story.currentMission = 9;
         var marker = StoryFixture.Marker(new Vector3(0f, 0f, 10f), new Dialoge
         {
             pages = { new Dialoge.Page { text = "Work for you.", nameNPS = "Thomas" } },
@@ -50,6 +50,5 @@ public sealed class RangeAndNotReadyTests
         f.Host.RunSeconds(1f);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.False(f.City.Story.missionOn);
-        Assert.Equal(Progress.NotReadyText, f.City.Pm.MessageLabel!.Value);
     }
 }

@@ -6,7 +6,7 @@ namespace Bayside.Tests.Window;
 /// <summary>
 /// The 3D view drawn smaller and stretched over the window, the interface drawn over it at full size: the
 /// interface must come out as it does over a full-size view, opaque controls and see-through panels alike (not
-/// stretched, not blended twice, not under the view). Runs the real game under Xvfb; skipped where Xvfb is not installed.
+/// stretched, not blended twice, not under the view), and the view the right way up where the full one is. Runs the real game under Xvfb; skipped where Xvfb is not installed.
 /// </summary>
 public sealed class ScaledViewTests : IDisposable
 {
@@ -30,8 +30,13 @@ public sealed class ScaledViewTests : IDisposable
     {
         var full = Shot("1");
         var half = Shot("0.5");
-        // At 1280×720: inside the weapon button (opaque), inside the hint panel over the sky (see-through).
-        foreach (var (name, x, y, w, h) in new[] { ("weapon button", 612, 640, 20, 8), ("hint panel", 400, 30, 60, 10) })
+        // At 1280×720: inside the weapon button (opaque), inside the hint panel over the sky (see-through); and
+        // the stretched view itself, the right way up and in place: the sky between two houses, the pavement.
+        foreach (var (name, x, y, w, h) in new[]
+                 {
+                     ("weapon button", 612, 640, 20, 8), ("hint panel", 400, 30, 60, 10),
+                     ("sky between the houses", 560, 100, 60, 30), ("pavement", 800, 560, 200, 40),
+                 })
         {
             var diff = MeanDifference(full, half, x, y, w, h);
             Assert.True(diff < 4.0, name + " differs by " + diff.ToString("0.0") + " levels on average between the full and the scaled view");

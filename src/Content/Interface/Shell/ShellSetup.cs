@@ -102,6 +102,9 @@ public static class ShellSetup
                 // Along the bottom edge, under the weapon bar that stays up at the wheel.
                 new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(980f, Hud.PlayerHud.BarLift - 12f), null, "RT/LT  Throttle, brake     Left stick  Steer     X  Hand brake     LB  Boost");
         }
+        if (gm.Heli_UI != null)
+            Hint(host, sw, gm.Heli_UI, gm.Heli_UI, "HeliKeys", "Space/E  Climb     Ctrl/Q  Descend     W/S  Forward, back     A/D  Turn",
+                new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(860f, Hud.PlayerHud.BarLift - 12f), null, "Space/E  Climb     Ctrl/Q  Descend     W/S  Forward, back     A/D  Turn");
         Tap(host, sw, gm.getInVehicle, "{GetInOut}  Get in", "A  Get in");
         Tap(host, sw, gm.getInHelic, "{GetInOut}  Fly", "A  Fly");
         Tap(host, sw, gm.getInTank, "{GetInOut}  Drive the tank", "A  Drive the tank");

@@ -85,12 +85,7 @@ public sealed partial class AIVehicle
 
         Blast(at, fromGG);
 
-        SceneObject? wreck = null;
-        if (destrBody != null)
-        {
-            var t = destrBody.Transform;
-            wreck = Objects.Instantiate(destrBody, t.Position, t.Rotation);
-        }
+        var wreck = TakeWreck();
         var blast = ObjectPooler.instance?.SpawnAndPlay(BigExplosionEffect, at + Vector3.UnitY, Quaternion.Identity);
         // A reused copy stays active between uses, so its boom is started here rather than on activation.
         blast?.GetComponent<AudioSource>()?.Play();
@@ -100,12 +95,8 @@ public sealed partial class AIVehicle
 
         if (wreck != null)
         {
-            if (smokeParticle != null)
-            {
-                var s = smokeParticle.Transform;
-                var fumes = Objects.Instantiate(smokeParticle, s.Position, s.Rotation, wreck.Transform);
-                fumes.SetActive(true);
-            }
+            // The own wreck's fumes are made once and rise again with it; a copy of it has them too.
+            if (smokeParticle != null && _wreckFumes == null) MakeWreckFumes(wreck);
             wreck.GetComponent<RigidBody>()?.AddForce(new Vector3(0f, WreckLift, 0f));
         }
         gm?.getInVehicle?.SetActive(false);
@@ -131,6 +122,95 @@ public sealed partial class AIVehicle
         }
         if (gm != null) gm.currentVehicles -= 1;
         pooler?.ReturnInPool(PoolObjs.vehicles, Object);
+    }
+
+    // The fumes made under the own wreck, and where the wreck sits under the vehicle while it waits.
+    private SceneObject? _wreckFumes;
+    private Vector3 _wreckLocalPosition;
+    private Quaternion _wreckLocalRotation = Quaternion.Identity;
+
+    /// <summary>
+    /// What is left where the vehicle stood: its own wreck, which waits switched off under it (made ready at load)
+    /// and goes back there when the despawner is done with it; while that one still lies about from an earlier
+    /// explosion, a copy of it, destroyed in its turn.
+    /// </summary>
+    private SceneObject? TakeWreck()
+    {
+        if (destrBody == null) return null;
+        var t = Transform;
+        var own = destrBody.Transform;
+        if (!destrBody.ActiveSelf && own.Parent == t)
+        {
+            _wreckLocalPosition = own.LocalPosition;
+            _wreckLocalRotation = own.LocalRotation;
+            own.SetParent(null, true);
+            if (destrBody.GetComponent<DestroyGameObject>() is { } despawn) despawn.wreckOf = this;
+            return destrBody;
+        }
+        var copy = Objects.Instantiate(destrBody, t.TransformPoint(_wreckLocalPosition), t.Rotation * _wreckLocalRotation);
+        if (copy.GetComponent<DestroyGameObject>() is { } d) d.wreckOf = null;
+        return copy;
+    }
+
+    private void MakeWreckFumes(SceneObject wreck)
+    {
+        var s = smokeParticle!.Transform;
+        var fumes = Objects.Instantiate(smokeParticle, s.Position, s.Rotation, wreck.Transform);
+        fumes.SetActive(true);
+        if (wreck == destrBody) _wreckFumes = fumes;
+    }
+
+    /// <summary>
+    /// Readies the own wreck where it waits under the vehicle, as the pools do at load: its fumes are made and its
+    /// body is built and parked, so an explosion in play makes nothing (a car's wreck took some 75 KB).
+    /// </summary>
+    public void PrepareWreck()
+    {
+        if (destrBody == null || destrBody.ActiveSelf || destrBody.Transform.Parent != Transform) return;
+        if (smokeParticle != null && _wreckFumes == null)
+        {
+            var s = smokeParticle.Transform;
+            _wreckFumes = Objects.Instantiate(smokeParticle, s.Position, s.Rotation, destrBody.Transform);
+            // Switched on under the switched-off wreck: it shows whenever the wreck does.
+            _wreckFumes.SetActive(true);
+        }
+        if (!Object.ActiveInHierarchy) return;
+        // The smoke a badly hit car gives off, woken once (its first showing took 1.7 KB).
+        if (smokeParticle is { ActiveSelf: false } smoke)
+        {
+            smoke.SetActive(true);
+            smoke.SetActive(false);
+        }
+        destrBody.SetActive(true);
+        if (destrBody.GetComponent<RigidBody>() is { } rb) _ = rb.Velocity;
+        destrBody.SetActive(false);
+    }
+
+    /// <summary>
+    /// The own wreck, done with, goes back switched off under the vehicle, still, at its place there; false for
+    /// anything else (a copy is destroyed instead). Whoever was left lying on it stays for his own despawner.
+    /// </summary>
+    public bool TakeBackWreck(SceneObject wreck)
+    {
+        if (wreck != destrBody) return false;
+        var w = wreck.Transform;
+        for (var i = w.ChildCount - 1; i >= 0; i--)
+        {
+            var child = w.GetChild(i);
+            if (child.Object.GetComponent<StatesManager>() != null) child.SetParent(null, true);
+        }
+        wreck.SetActive(false);
+        if (wreck.GetComponent<RigidBody>() is { } rb)
+        {
+            // Switched off first (the body keeps its last velocity), then made still for the next explosion.
+            _ = rb.IsSleeping;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        w.SetParent(Transform, false);
+        w.SetLocalPositionAndRotation(_wreckLocalPosition, _wreckLocalRotation);
+        if (wreck.GetComponent<DestroyGameObject>() is { } despawn) despawn.wreckOf = null;
+        return true;
     }
 
     /// <summary>Everyone on foot within the radius is hurt by distance; loose ragdoll bones are thrown outwards.</summary>

@@ -82,8 +82,10 @@ public sealed partial class CreateAI : Component
         gm = GetComponent<GameManager>() ?? GameManager.instance;
         pm = GetComponent<PoliceManager>() ?? PoliceManager.inst;
         nodes = new List<Node>();
-        l = new List<Node>();
         if (paths != null) paths.Object.GetComponentsInChildren(nodes, true);
+        // The nodes in a spawn ring are gathered into this each time: room for all of them, so a ring wider
+        // than any before adds nothing.
+        l = new List<Node>(Math.Max(16, nodes.Count));
     }
 
     protected override void OnDestroyed()

@@ -30,6 +30,9 @@ public sealed class DestroyGameObject : Component
     /// <summary>Destroy instead of pooling (scene-placed and mission objects).</summary>
     public bool destroyObject;
 
+    /// <summary>For a vehicle's own wreck out in the world: the vehicle it goes back under instead of being destroyed.</summary>
+    public AIVehicle? wreckOf;
+
     public CarComponents? cc;
     public BikeComponents? bc;
     public StatesManager? sm;
@@ -113,12 +116,19 @@ public sealed class DestroyGameObject : Component
         }
 
         if (d2 <= dis || !Unseen) return;
-        if (wreckage || (destroyObject && !human && !vehicle)) Objects.Destroy(Root);
+        if (wreckage || (destroyObject && !human && !vehicle)) DestroyOrGiveBack();
         if (human) RemoveCharacter(true);
         if (vehicle) RemoveVehicle(true);
     }
 
     private SceneObject Root => myRoot ?? Object;
+
+    /// <summary>A vehicle's own wreck goes back under its vehicle; anything else (a copy, a prop) is destroyed.</summary>
+    private void DestroyOrGiveBack()
+    {
+        if (wreckage && Objects.Exists(wreckOf) && wreckOf!.TakeBackWreck(Root)) return;
+        Objects.Destroy(Root);
+    }
 
     /// <summary>
     /// A character goes: destroyed, back to its police pool, put back near the player (a pedestrian walking
@@ -266,7 +276,7 @@ public sealed class DestroyGameObject : Component
             return;
         }
         // A scene object that is neither a character nor a vehicle (a knocked-over prop) is simply destroyed.
-        if (wreckage || (destroyObject && !human && !vehicle)) Objects.Destroy(Root);
+        if (wreckage || (destroyObject && !human && !vehicle)) DestroyOrGiveBack();
         if (human) RemoveCharacter(false);
         if (!vehicle) return;
         if (PlayerAboard()) return;

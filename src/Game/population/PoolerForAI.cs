@@ -47,6 +47,8 @@ public sealed class PoolerForAI : Component
     /// <summary>Copies made so far, at the start and by growth: a pool that keeps up stops adding to it.</summary>
     public int created;
 
+    private readonly List<RigidBody> _bodies = new();
+
     protected override void OnCreate()
     {
         instance = this;
@@ -104,10 +106,16 @@ public sealed class PoolerForAI : Component
                 if (brain.policeAI) brain.InitPolice(null, 1, -1);
                 else brain.Init(null);
             }
+            // The ragdoll bones' shapes, which they only take when the character dies.
+            copy.GetComponentsInChildren(_bodies, true);
+            foreach (var bone in _bodies) bone.PrepareColliders();
+            _bodies.Clear();
         }
         else
         {
             copy.GetComponent<AIVehicle>()?.Init();
+            // The wreck it leaves if blown up, its body built and parked and its fumes made.
+            copy.GetComponent<AIVehicle>()?.PrepareWreck();
             // The tyre smoke and sound a car makes on first touching the road (~27 KB a car).
             copy.GetComponent<VehicleControl>()?.MakeTyreEffects();
             MakeSeatRoom(copy);

@@ -6,7 +6,9 @@ namespace Bayside.Game;
 /// <summary>
 /// A street prop (lamp post, hydrant, sign, bin, bench, bollard) that a vehicle knocks over: it stops being
 /// fixed, tumbles away, throws out its effect and is left for the despawner. Until then it is a static shape
-/// with no body, so a city full of them costs the simulation nothing.
+/// with its rigid body switched off (its shapes made at load, its simulation body taken from the physics
+/// world's stock when it breaks), so a city full of them costs the simulation nothing and the frame one is
+/// knocked over in allocates nothing.
 /// </summary>
 public sealed class DestrObj : Component
 {
@@ -28,7 +30,28 @@ public sealed class DestrObj : Component
     public bool broken;
 
     // One list for every prop that breaks (they break one at a time, on the game's thread).
-    private static readonly List<Collider> Parts = new();
+    private static readonly List<Collider> Parts = new(8);
+
+    private RigidBody? _body;
+
+    protected override void OnCreate()
+    {
+        if (broken) return;
+        // The body it tumbles with, switched off until it breaks, readied now.
+        _body = GetComponent<RigidBody>();
+        if (_body == null)
+        {
+            _body = Object.AddComponent<RigidBody>();
+            _body.Enabled = false;
+        }
+        if (_body.Enabled) return;
+        // Set only where it differs: the gravity switch applies the physics world's pending changes, which at
+        // load, once per prop, would build the city's fixed shapes piece by piece.
+        _body.Mass = mass;
+        _body.IsKinematic = false;
+        if (!_body.UseGravity) _body.UseGravity = true;
+        _body.Prepare();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -41,10 +64,11 @@ public sealed class DestrObj : Component
     {
         if (broken) return;
         broken = true;
-        var rb = GetComponent<RigidBody>() ?? Object.AddComponent<RigidBody>();
+        var rb = _body ?? GetComponent<RigidBody>() ?? Object.AddComponent<RigidBody>();
         rb.Mass = mass;
         rb.IsKinematic = false;
         rb.UseGravity = true;
+        rb.Enabled = true;
         var at = Transform.Position;
         ObjectPooler.instance?.SpawnAndPlay(obj, up ? at + Rotations.Up : at, Quaternion.Identity);
         Parts.Clear();

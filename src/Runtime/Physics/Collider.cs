@@ -41,7 +41,9 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            ShapeChanged();
+            // The shape is the same either way (what touches it is decided as pairs are found): the body is
+            // rebuilt with it, and a ragdoll bone turning solid as its character dies makes no new shape.
+            PhysicsWorld.Current?.QueueCollider(this);
         }
     }
 
@@ -105,6 +107,23 @@ public abstract class Collider : Component
         _madeVersion = shapeVersion;
         madeOffset = null;
         return _madeShape;
+    }
+
+    /// <summary>
+    /// For a body made ahead of its use (<see cref="RigidBody.Prepare"/>): the shape and the holder that places it
+    /// off the body's centre are made now, and the rebuild that puts this collider on the body takes them.
+    /// </summary>
+    internal void PrepareShape()
+    {
+        if (shapes.Capacity == 0) shapes.Capacity = 4;
+        if (IsMesh) return;
+        if (_madeShape == null)
+        {
+            _madeScale = Transform.LossyScale;
+            _madeShape = CreateShape(_madeScale);
+            _madeVersion = shapeVersion;
+        }
+        madeOffset ??= new ColliderOffsetShape(this, _madeShape, Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
     }
 
     /// <summary>Gives a shape this collider made the collider's current size; false where a new shape is needed.</summary>

@@ -247,6 +247,29 @@ public sealed partial class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// For a body added switched off and switched on later in play: its colliders' shapes are made now and the
+    /// world keeps a simulation body ready for it, so switching it on allocates nothing (while the world's few
+    /// spare bodies last). Does nothing for a body in play or outside a world.
+    /// </summary>
+    public void Prepare() => PhysicsWorld.Current?.Prepare(this);
+
+    /// <summary>
+    /// Makes the shapes of the colliders under this body now, for a body that has none in play until later (a
+    /// living character's ragdoll bone, which gains its shape when the character dies).
+    /// </summary>
+    public void PrepareColliders()
+    {
+        var parts = PrepareScratch;
+        parts.Clear();
+        Object.GetComponentsInChildren(parts, true);
+        foreach (var c in parts)
+            if (PhysicsWorld.FindOwnerBodyOrSelf(c) == this) c.PrepareShape();
+        parts.Clear();
+    }
+
+    private static readonly List<Collider> PrepareScratch = new();
+
     protected override void OnActivated() => Changed();
 
     protected override void OnDeactivated() => Changed();

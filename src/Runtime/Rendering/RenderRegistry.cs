@@ -5,7 +5,8 @@ public static class RenderRegistry
 {
     internal static readonly List<MeshRenderer> RenderersList = new();
     internal static readonly List<Camera> CamerasList = new();
-    internal static readonly List<Light> LightsList = new();
+    // Room for every car's brake and reversing lamps lit at once: a lamp switched on in play adds nothing.
+    internal static readonly List<Light> LightsList = new(512);
 
     public static IReadOnlyList<MeshRenderer> Renderers => RenderersList;
 

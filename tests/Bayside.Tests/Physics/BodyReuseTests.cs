@@ -162,4 +162,65 @@ public sealed class BodyReuseTests
         Assert.True(Runtime.Physics.Raycast(new Vector3(1.8f, 5, 0), Vector3.UnitY * -1f, out var hit, 10f));
         Assert.Same(box, hit.Collider);
     }
+
+    [Fact]
+    public void A_bone_turned_solid_and_back_to_a_trigger_keeps_its_shape_and_the_change_holds_each_time()
+    {
+        using var host = Host();
+        BoxCollider bone = null!;
+        Load(host, _ =>
+        {
+            var o = new SceneObject("Bone");
+            o.Transform.Position = new Vector3(0, 1, 0);
+            bone = o.AddComponent<BoxCollider>();
+            bone.Size = new Vector3(2, 0.2f, 2);
+            bone.IsTrigger = true;
+            o.AddComponent<RigidBody>().IsKinematic = true;
+        });
+        host.RunFrame();
+        long flip = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bone.IsTrigger = false;
+            host.RunFrame();
+            // Solid: a ray stopping at solid colliders only meets it.
+            Assert.True(Runtime.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitY * -1f, out var hit, 10f, LayerMask.Everything, QueryTriggers.Ignore));
+            Assert.Same(bone, hit.Collider);
+            bone.IsTrigger = true;
+            host.RunFrame();
+            Assert.False(Runtime.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitY * -1f, 10f, LayerMask.Everything, QueryTriggers.Ignore));
+            flip = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, flip);
+    }
+
+    [Fact]
+    public void Bodies_readied_switched_off_fall_and_land_when_switched_on_also_once_the_spare_bodies_are_reused()
+    {
+        using var host = Host();
+        Load(host, _ => Ground());
+        host.RunFrame();
+        // More than the world keeps spare: the later ones take the bodies the destroyed ones gave back.
+        for (var k = 0; k < PhysicsWorld.SpareBodies + 4; k++)
+        {
+            var o = new SceneObject("Prop " + k);
+            o.Transform.Position = new Vector3(k % 5, 1.5f, k / 5);
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            var rb = o.AddComponent<RigidBody>();
+            rb.Enabled = false;
+            rb.Prepare();
+            host.RunFrames(3);
+            // Switched off it is a fixed shape where it stands.
+            Assert.Equal(1.5f, o.Transform.Position.Y, 3);
+            rb.Enabled = true;
+            host.RunSeconds(1.5f);
+            Assert.InRange(o.Transform.Position.Y, 0.2f, 0.3f);
+            Assert.Equal(k % 5, o.Transform.Position.X, 1);
+            Assert.False(rb.IsKinematic);
+            Objects.Destroy(o);
+            host.RunFrame();
+        }
+    }
 }

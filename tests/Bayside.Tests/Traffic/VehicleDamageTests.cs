@@ -96,6 +96,60 @@ public sealed class VehicleDamageTests
     }
 
     [Fact]
+    public void A_blown_up_car_leaves_its_own_wreck_which_goes_back_under_it_and_serves_again_while_a_second_wreck_meanwhile_is_a_copy()
+    {
+        using var rig = new TrafficRig();
+        var car = rig.Car();
+        rig.Host.RunFrames(2);
+        var own = car.destrBody!;
+        SceneObject Blow()
+        {
+            var at = car.Transform.Position;
+            car.HitVehicle(car.health + 1f, null, false);
+            rig.Host.RunFrames(2);
+            // The wreck stands where the car did.
+            var wreck = Objects.FindComponents<DestroyGameObject>().Where(d => d.wreckage)
+                .OrderBy(d => Vector3.Distance(d.Transform.Position, at)).First();
+            Assert.True(Vector3.Distance(wreck.Transform.Position, at) < 2f);
+            return wreck.Object;
+        }
+        void Again()
+        {
+            var back = rig.Pooler.TakeFromPool(PoolObjs.vehicles, new Vector3(0f, 0.5f, 40f), Quaternion.Identity);
+            Assert.Same(car.Object, back);
+            car.Init();
+            rig.Manager.currentVehicles += 1;
+            rig.Host.RunFrames(2);
+        }
+
+        var first = Blow();
+        Assert.Same(own, first);
+        Assert.Null(own.Transform.Parent);
+        Assert.Equal(1, LiveWrecks());
+
+        Again();
+        var second = Blow();
+        Assert.NotSame(own, second);
+        Assert.Equal(2, LiveWrecks());
+
+        // The despawner gives the own wreck back under its car, switched off, and destroys the copy.
+        own.GetComponent<DestroyGameObject>()!.Pooling();
+        second.GetComponent<DestroyGameObject>()!.Pooling();
+        rig.Host.RunFrames(2);
+        Assert.True(Objects.Exists(own));
+        Assert.False(own.ActiveSelf);
+        Assert.Same(car.Transform, own.Transform.Parent);
+        Assert.Equal(Vector3.Zero, own.Transform.LocalPosition);
+        Assert.False(Objects.Exists(second));
+        Assert.Equal(0, LiveWrecks());
+
+        Again();
+        var third = Blow();
+        Assert.Same(own, third);
+        Assert.Equal(1, LiveWrecks());
+    }
+
+    [Fact]
     public void The_blast_hurts_people_by_distance_200_at_the_centre_towards_100_at_15_m_and_nobody_beyond()
     {
         var people = new StatesManager[3];

@@ -61,7 +61,9 @@ internal static class ContactRoom
     /// <summary>Fills the stock of spare islands back up with roomy ones; the step calls it when the stock runs low.</summary>
     public static void TopUp(Stack<Island> islands)
     {
-        islands.EnsureCapacity(SpareIslands);
+        // Room above the stock too: a body leaving the world gives its island back (a street prop's fixed shape
+        // as the prop is knocked loose), and a full stock grew by 1 KB for it.
+        islands.EnsureCapacity(SpareIslands * 4);
         while (islands.Count < SpareIslands)
         {
             var island = new Island();

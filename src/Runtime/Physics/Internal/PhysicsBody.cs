@@ -17,14 +17,28 @@ internal sealed class PhysicsBody
         StaticCollider = staticCollider;
         jitter.Tag = this;
         ContactRoom.Reserve(jitter, owner != null, staticCollider);
+        // A rigid body's colliders and the chain of transforms it watches come and go in play (a ragdoll bone
+        // gains its shape when its character dies): room made now, with the body.
+        if (owner != null)
+        {
+            Colliders.Capacity = 4;
+            Watched.Capacity = 16;
+        }
     }
 
     public readonly JBody Jitter;
 
     /// <summary>The object whose pose the body takes (static, kinematic) or writes (dynamic).</summary>
-    public readonly Transform Transform;
+    public Transform Transform { get; private set; }
 
-    public readonly RigidBody? Owner;
+    public RigidBody? Owner { get; private set; }
+
+    /// <summary>A spare body of the world's stock taken up by a rigid body that had none of its own.</summary>
+    public void Bind(RigidBody owner)
+    {
+        Owner = owner;
+        Transform = owner.Transform;
+    }
 
     /// <summary>Set for the holder of one collider without a rigid body.</summary>
     public readonly Collider? StaticCollider;

@@ -172,6 +172,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         _pendingColliders.Clear();
     }
 
+    /// <summary>Nearest rigid body on the collider's object or above it, switched on or not.</summary>
+    public static RigidBody? FindOwnerBodyOrSelf(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.Object.GetComponent<RigidBody>() is { } rb) return rb;
+        return null;
+    }
+
     /// <summary>Nearest active and enabled rigid body on the collider's object or above it.</summary>
     public static RigidBody? FindOwnerBody(Collider c)
     {
@@ -196,6 +204,14 @@ internal sealed partial class PhysicsWorld : IDisposable
             // As a new body starts; the rebuild below settles its motion. A kinematic one ends static (no shapes)
             // or kinematic either way: a bone parked static stays so rather than flip to dynamic and back, which
             // makes the library rebuild its islands and allocate on every return of a pooled character.
+            if (pb.Jitter.MotionType == MotionType.Static && !rb.IsKinematic) pb.Jitter.MotionType = MotionType.Dynamic;
+        }
+        else if (_spareBodies.Count > 0)
+        {
+            pb = _spareBodies.Pop();
+            pb.Bind(rb);
+            pb.Removed = false;
+            pb.VersionAfterWrite = -1;
             if (pb.Jitter.MotionType == MotionType.Static && !rb.IsKinematic) pb.Jitter.MotionType = MotionType.Dynamic;
         }
         else
@@ -249,6 +265,51 @@ internal sealed partial class PhysicsWorld : IDisposable
         List(_parked, pb, parked: true);
     }
 
+    /// <summary>Spare bodies kept for rigid bodies switched on in play without one of their own.</summary>
+    public const int SpareBodies = 16;
+
+    // Made at load, taken up by rigid bodies switched on in play without a body of their own (a street prop
+    // knocked loose), and given back as those are destroyed: a city of props shares a few instead of one each.
+    private readonly Stack<PhysicsBody> _spareBodies = new(SpareBodies);
+
+    /// <summary>
+    /// Readies a rigid body that is switched off for being switched on in play: its colliders' shapes are made
+    /// and a body waits for it in the world's stock, so switching it on allocates nothing.
+    /// </summary>
+    public void Prepare(RigidBody rb)
+    {
+        if (rb.body != null || rb.parked != null || rb.IsDestroyed) return;
+        _scratchColliders.Clear();
+        rb.Object.GetComponentsInChildren(_scratchColliders, true);
+        foreach (var c in _scratchColliders)
+        {
+            if (c.IsTrigger) c.sleepNotes ??= new TriggerSleepNotes();
+            c.PrepareShape();
+        }
+        _scratchColliders.Clear();
+        while (_spareBodies.Count < SpareBodies)
+        {
+            var pb = new PhysicsBody(Jitter.CreateRigidBody(), rb.Transform, rb, null);
+            Spare(pb);
+        }
+    }
+
+    /// <summary>A body goes into the stock: still, weightless, asleep and out of every list.</summary>
+    private void Spare(PhysicsBody pb)
+    {
+        pb.Removed = true;
+        if (pb.Jitter.MotionType != MotionType.Static)
+        {
+            pb.Jitter.Velocity = JVector.Zero;
+            pb.Jitter.AngularVelocity = JVector.Zero;
+        }
+        pb.Jitter.AffectedByGravity = false;
+        if (pb.Jitter.IsActive) pb.Jitter.SetActivationState(false);
+        pb.SleepingTriggerHits.Clear();
+        pb.SleepingHitsKept = false;
+        _spareBodies.Push(pb);
+    }
+
     /// <summary>A destroyed body's waiting simulation body leaves the world for good.</summary>
     private void Unpark(RigidBody rb)
     {
@@ -288,8 +349,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         SetListed(pb, false, false);
         Unlist(_allBodies, pb, parked: false);
         pb.Removed = true;
-        Jitter.Remove(pb.Jitter);
         StructureVersion++;
+        // A rigid body's, bare and unjointed, goes back to the stock while it has room.
+        if (pb.Owner != null && _spareBodies.Count < SpareBodies && pb.Colliders.Count == 0 && pb.Jitter.Shapes.Count == 0 && pb.Jitter.Constraints.Count == 0)
+        {
+            Spare(pb);
+            return;
+        }
+        Jitter.Remove(pb.Jitter);
     }
 
     private void Reattach(Collider c)

@@ -96,13 +96,18 @@ public static class HumanoidTemplate
     }
 
     /// <summary>
-    /// The body's levels of detail: its parts near the camera, then one mesh merged from the simple parts, then
-    /// one from the coarse parts, each posed from the same bones (so a ragdoll or a crouch shows at any level).
+    /// The body's levels of detail: its parts near the camera (skinned: one draw, each part following its bone
+    /// where it is drawn), then one mesh merged from the simple parts, then one from the coarse parts, each
+    /// posed from the same bones (so a ragdoll or a crouch shows at any level).
     /// </summary>
     private static void AddDetailLevels(SceneObject model, MeshRenderer[] parts, Transform hips)
     {
         var levels = new MeshRenderer[BodyDetail.Levels.Length][];
-        levels[0] = parts;
+        var full = new SceneObject("Body " + BodyDetail.Levels[0].Name, model.Transform);
+        var skinned = full.AddComponent<MeshRenderer>();
+        skinned.Material = HumanoidBody.Material;
+        full.AddComponent<SkinnedParts>().SetParts(parts);
+        levels[0] = new[] { skinned };
         for (var i = 1; i < levels.Length; i++)
         {
             var body = new SceneObject("Body " + BodyDetail.Levels[i].Name, model.Transform);

@@ -31,6 +31,9 @@ public sealed partial class SceneRenderer
 
         /// <summary>What the renderer keeps between frames: its matrices (read from there, not copied for each of thousands), whether its shadow is in the still map.</summary>
         public PoseCache cache;
+
+        /// <summary>A skinned body: its vertices follow the bone rows in <see cref="PoseCache.bones"/>, its model matrix is the identity.</summary>
+        public SkinnedParts? skin;
     }
 
     /// <summary>Frames a renderer must stand still before its shadow may go into the still map.</summary>
@@ -62,6 +65,11 @@ public sealed partial class SceneRenderer
 
         /// <summary>The pose it was drawn at when it last came to rest.</summary>
         public Matrix4x4 rest;
+
+        /// <summary>A skinned body's bones as drawn this frame: three rows of each bone's render-space matrix.</summary>
+        public Vector4[]? bones;
+
+        public int boneRows;
     }
 
     /// <summary>How far (in matrix terms, about metres) a body at rest may wobble and still count as standing still.</summary>
@@ -87,7 +95,10 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh;
+            // A part of a skinned body is drawn with the body.
+            if (r.DrawnBy != null) continue;
+            var skin = r.Skin;
+            var mesh = skin != null ? skin.Refresh() : r.Mesh;
             // A level of detail its group does not draw this frame is left out of every pass, unless it
             // throws the shadow for the level drawn.
             if (mesh == null) continue;
@@ -105,10 +116,20 @@ public sealed partial class SceneRenderer
                 cache = new PoseCache();
                 r.BackendHandle = cache;
             }
+            item.skin = skin;
             // Objects moved in steps are drawn between steps: their pose changes every frame even when the
             // transform does not. The rest keep last frame's matrices until their transform changes.
             var same = !cache.stepped && cache.transformVersion == t.Version;
-            if (!same)
+            if (skin != null)
+            {
+                // A skinned body is placed by its bones alone; it is never taken for standing still.
+                PoseBones(skin, cache);
+                cache.world = Matrix4x4.Identity;
+                cache.model = Matrix4x4.Identity;
+                cache.transformVersion = -1;
+                same = false;
+            }
+            else if (!same)
             {
                 cache.stepped = RenderPoses.Source is { } source && source.TryGetRenderPose(t, out var p, out var q)
                     ? true
@@ -150,6 +171,13 @@ public sealed partial class SceneRenderer
             item.shadowOnly = !shown;
             item.maxDistance = r.MaxDrawDistance;
         }
+    }
+
+    /// <summary>Where a skinned body's bones are drawn this frame, kept for every pass that draws it.</summary>
+    private static void PoseBones(SkinnedParts skin, PoseCache cache)
+    {
+        cache.bones ??= new Vector4[SkinnedParts.MaxBones * 3];
+        cache.boneRows = skin.WriteDrawnBones(cache.bones);
     }
 
     /// <summary>

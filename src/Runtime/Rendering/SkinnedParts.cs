@@ -18,10 +18,34 @@ public sealed class SkinnedParts : Component
 
     private static readonly ConditionalWeakTable<Mesh, List<(Mesh?[] parts, Mesh merged)>> Shared = new();
 
+    private static int _instances;
+    private int _phase = _instances++;
+    private long _shownFrame = -10;
+
     private MeshRenderer[] _sources = Array.Empty<MeshRenderer>();
+    private Func<Mesh, Mesh?>? _lighter;
     private Mesh?[] _from = Array.Empty<Mesh?>();
+    private Mesh?[] _drawn = Array.Empty<Mesh?>();
     private Mesh? _mesh;
     private MeshRenderer? _renderer;
+
+    /// <summary>
+    /// Far off, its bones are posed on one frame in this many while it stays shown (a limb's swing between two
+    /// poses is under a pixel there); the body still moves with its object every frame.
+    /// </summary>
+    public int PoseEvery
+    {
+        get => _poseEvery;
+        set => _poseEvery = Math.Max(1, value);
+    }
+
+    private int _poseEvery = 1;
+
+    /// <summary>Whether <paramref name="frame"/> is one of its turns to have its bones posed while it stays shown.</summary>
+    internal bool TurnAt(long frame) => (frame + _phase) % _poseEvery == 0;
+
+    /// <summary>Whether it (or its shadow) was near a view when its turn last came: its bones need no pose for it while it is not.</summary>
+    internal bool SeenOnLastTurn { get; private set; } = true;
 
     /// <summary>The parts, in bone order: vertex bone <c>i</c> follows <c>Sources[i]</c>'s transform.</summary>
     public MeshRenderer[] Sources => _sources;
@@ -29,19 +53,42 @@ public sealed class SkinnedParts : Component
     /// <summary>The merged mesh (vertices in their own part's space).</summary>
     public Mesh? Mesh => _mesh;
 
-    /// <summary>The parts to draw as one (at most <see cref="MaxBones"/>); their own renderers stop drawing.</summary>
-    public void SetParts(MeshRenderer[] sources)
+    /// <summary>
+    /// The parts to draw as one (at most <see cref="MaxBones"/>); their own renderers stop drawing. With
+    /// <paramref name="lighter"/>, each part's current mesh is drawn as the lighter one it maps to (a part it
+    /// maps to null is left out): a far level of the same body, following the same bones.
+    /// </summary>
+    public void SetParts(MeshRenderer[] sources, Func<Mesh, Mesh?>? lighter = null)
     {
         if (sources.Length > MaxBones) throw new ArgumentException($"at most {MaxBones} parts");
         foreach (var s in _sources)
             if (ReferenceEquals(s.DrawnBy, this)) s.DrawnBy = null;
         _sources = sources;
+        _lighter = lighter;
         _from = new Mesh?[sources.Length];
+        _drawn = new Mesh?[sources.Length];
         _mesh = null;
         _renderer = GetComponent<MeshRenderer>() ?? throw new InvalidOperationException("a skinned body needs a mesh renderer beside it");
         _renderer.Skin = this;
         foreach (var s in sources) s.DrawnBy = this;
         Refresh();
+    }
+
+    /// <summary>
+    /// Its level is drawn this frame (its group calls it): on its turns, and on the first frame shown, notes
+    /// whether it or its shadow is near a view, and has bones that held an older pose take this frame's when
+    /// it comes into sight.
+    /// </summary>
+    internal void Shown()
+    {
+        var frame = Clock.FrameCount;
+        var justShown = _shownFrame != frame - 1;
+        _shownFrame = frame;
+        if (!justShown && !TurnAt(frame)) return;
+        var was = SeenOnLastTurn;
+        SeenOnLastTurn = justShown || RenderSystem.Sight is not { } sight || _renderer == null ||
+                         sight.SeesNear(_renderer.WorldBounds, Object.Layer, MergedParts.ShadowMargin);
+        if (SeenOnLastTurn && (justShown || !was)) _renderer?.Lod?.Animated?.CatchUp();
     }
 
     /// <summary>
@@ -54,8 +101,13 @@ public sealed class SkinnedParts : Component
         for (var i = 0; i < _sources.Length && !stale; i++) stale = !ReferenceEquals(_sources[i].Mesh, _from[i]);
         if (stale)
         {
-            for (var i = 0; i < _sources.Length; i++) _from[i] = _sources[i].Mesh;
-            _mesh = SharedLayout(_from);
+            for (var i = 0; i < _sources.Length; i++)
+            {
+                var m = _sources[i].Mesh;
+                _from[i] = m;
+                _drawn[i] = m == null || _lighter == null ? m : _lighter(m);
+            }
+            _mesh = SharedLayout(_drawn);
         }
         if (_renderer != null && !ReferenceEquals(_renderer.Mesh, _mesh)) _renderer.Mesh = _mesh;
         return _mesh;
@@ -174,5 +226,9 @@ public sealed class SkinnedParts : Component
     {
         // The copy keeps the shared mesh; it tracks its own parts' meshes from here.
         _from = (Mesh?[])_from.Clone();
+        _drawn = (Mesh?[])_drawn.Clone();
+        _phase = _instances++;
+        _shownFrame = -10;
+        SeenOnLastTurn = true;
     }
 }

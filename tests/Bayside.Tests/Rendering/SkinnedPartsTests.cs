@@ -161,6 +161,86 @@ public sealed class SkinnedPartsTests : IDisposable
         Assert.Same(body.skin.Mesh, body.skin.Refresh());
     }
 
+    // An arm swinging 90° a second, near as its own part, out to 50 m as a skinned level posed every other frame.
+    private static (Animator anim, SkinnedParts far) SwingingBody(Vector3 at)
+    {
+        var clip = new AnimationClipBuilder("swing", 1f, true)
+            .Rotation("UpperArm", 0f, Quaternion.Identity)
+            .Rotation("UpperArm", 0.5f, Rotations.Euler(90, 0, 0))
+            .Rotation("UpperArm", 1f, Quaternion.Identity)
+            .Build();
+        var controller = new AnimatorController("swing");
+        controller.AddLayer("Base").AddState("Swing", clip);
+        var a = Bayside.Tests.Animation.AnimTestRig.Build(controller);
+        a.Transform.Position = at;
+        var upper = a.Transform.Find("UpperArm")!;
+        var mb = new MeshBuilder();
+        mb.AddBox(new Vector3(0, -0.15f, 0), new Vector3(0.1f, 0.3f, 0.1f), Color.White);
+        var part = upper.Object.AddComponent<MeshRenderer>();
+        part.Mesh = mb.Build("arm");
+        SkinnedParts Level(string name, int every)
+        {
+            var o = new SceneObject(name, a.Transform);
+            o.AddComponent<MeshRenderer>();
+            var skin = o.AddComponent<SkinnedParts>();
+            skin.SetParts(new[] { part });
+            skin.PoseEvery = every;
+            return skin;
+        }
+        var near = Level("Near", 1);
+        var far = Level("Far", 2);
+        a.Object.AddComponent<LodGroup>().SetLevels(new[] { 10f, 50f }, new[] { near.GetComponent<MeshRenderer>()! }, new[] { far.GetComponent<MeshRenderer>()! });
+        return (a, far);
+    }
+
+    [Theory]
+    // Where the body stands and how many of 20 frames pose its bones.
+    [InlineData(5f, 20)]    // near: every frame
+    [InlineData(30f, 10)]   // the far level's turns
+    [InlineData(-30f, 5)]   // behind the camera: nothing shows the bones
+    public void A_far_skinned_level_has_its_bones_posed_on_its_turns_while_in_sight(float distance, int posed)
+    {
+        Animator anim = null!;
+        _host.LoadScene("rate", _ =>
+        {
+            anim = SwingingBody(new Vector3(0, 0, distance)).anim;
+            new SceneObject("Cam").AddComponent<Camera>();
+        });
+        _host.RunFrames(5);
+        var count = 0;
+        for (var f = 0; f < 20; f++)
+        {
+            _host.RunFrame();
+            if (anim.PosedLastTick) count++;
+        }
+        Assert.Equal(posed, count);
+    }
+
+    [Fact]
+    public void A_far_skinned_body_coming_into_sight_shows_the_current_pose()
+    {
+        Animator near = null!;
+        (Animator anim, SkinnedParts skin) far = (null!, null!);
+        Camera cam = null!;
+        _host.LoadScene("rate", _ =>
+        {
+            near = SwingingBody(new Vector3(0, 0, 5)).anim;
+            far = SwingingBody(new Vector3(2, 0, -30));
+            cam = new SceneObject("Cam").AddComponent<Camera>();
+        });
+        _host.RunFrames(9);
+        // Out of sight its bones hold their pose for up to four frames: just after one, up to the frame before
+        // its next turn, then the camera turns round to it.
+        while (!far.anim.PosedLastTick) _host.RunFrame();
+        _host.RunFrame();
+        if (!far.skin.TurnAt(Clock.FrameCount + 1)) _host.RunFrame();
+        cam.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        _host.RunFrame();
+        var arm = far.anim.Transform.Find("UpperArm")!.LocalRotation;
+        var want = near.Transform.Find("UpperArm")!.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(arm, want)) > 0.99999f, "the skinned body coming into sight shows an old pose");
+    }
+
     [Fact]
     public void More_parts_than_the_shader_has_bones_for_are_refused()
     {

@@ -78,13 +78,13 @@ public sealed class LitShader
         Rl.Raylib.SetShaderValueV(Shader, _lampSpot, spot.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
     }
 
-    /// <summary>A skinned body's bone poses: three rows of each bone's matrix, <paramref name="rows"/> in all.</summary>
-    public void SetBones(Vector4[] bones, int rows) => SetBones(Shader, _bones, bones, rows);
+    /// <summary>A skinned body's bone poses: three rows of each bone's matrix.</summary>
+    public void SetBones(Span<Vector4> rows) => SetBones(Shader, _bones, rows);
 
     /// <summary>Bone rows into a program's <c>bones</c> array at <paramref name="location"/> (the depth programs have one too).</summary>
-    public static void SetBones(Rl.Shader shader, int location, Vector4[] bones, int rows)
+    public static void SetBones(Rl.Shader shader, int location, Span<Vector4> rows)
     {
-        if (location >= 0 && rows > 0) Rl.Raylib.SetShaderValueV(shader, location, bones.AsSpan(0, rows), Rl.ShaderUniformDataType.Vec4, rows);
+        if (location >= 0 && rows.Length > 0) Rl.Raylib.SetShaderValueV(shader, location, rows, Rl.ShaderUniformDataType.Vec4, rows.Length);
     }
 
     public void SetEmission(Vector3 emissionLinear)

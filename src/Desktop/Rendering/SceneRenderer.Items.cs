@@ -32,8 +32,11 @@ public sealed partial class SceneRenderer
         /// <summary>What the renderer keeps between frames: its matrices (read from there, not copied for each of thousands), whether its shadow is in the still map.</summary>
         public PoseCache cache;
 
-        /// <summary>A skinned body: its vertices follow the bone rows in <see cref="PoseCache.bones"/>, its model matrix is the identity.</summary>
+        /// <summary>A skinned body: its vertices follow its bones' rows in <see cref="_boneRows"/>, its model matrix is the identity.</summary>
         public SkinnedParts? skin;
+
+        /// <summary>Where its bones' rows start in <see cref="_boneRows"/>, and how many there are.</summary>
+        public int boneStart, boneRows;
     }
 
     /// <summary>Frames a renderer must stand still before its shadow may go into the still map.</summary>
@@ -41,6 +44,10 @@ public sealed partial class SceneRenderer
 
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
+
+    /// <summary>This frame's skinned bodies' bones as drawn, three rows of each bone's render-space matrix, for every pass.</summary>
+    private Vector4[] _boneRows = new Vector4[64 * SkinnedParts.MaxBones * 3];
+    private int _boneRowCount;
 
     /// <summary>
     /// A renderer's drawn pose kept from the last frame: most of a city stands still, and working a few
@@ -65,11 +72,6 @@ public sealed partial class SceneRenderer
 
         /// <summary>The pose it was drawn at when it last came to rest.</summary>
         public Matrix4x4 rest;
-
-        /// <summary>A skinned body's bones as drawn this frame: three rows of each bone's render-space matrix.</summary>
-        public Vector4[]? bones;
-
-        public int boneRows;
     }
 
     /// <summary>How far (in matrix terms, about metres) a body at rest may wobble and still count as standing still.</summary>
@@ -90,6 +92,7 @@ public sealed partial class SceneRenderer
     private void GatherItems()
     {
         _itemCount = 0;
+        _boneRowCount = 0;
         var renderers = RenderRegistry.Renderers;
         if (_items.Length < renderers.Count) _items = new DrawItem[renderers.Count * 2];
         for (var i = 0; i < renderers.Count; i++)
@@ -123,7 +126,7 @@ public sealed partial class SceneRenderer
             if (skin != null)
             {
                 // A skinned body is placed by its bones alone; it is never taken for standing still.
-                PoseBones(skin, cache);
+                PoseBones(skin, ref item);
                 cache.world = Matrix4x4.Identity;
                 cache.model = Matrix4x4.Identity;
                 cache.transformVersion = -1;
@@ -174,10 +177,13 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>Where a skinned body's bones are drawn this frame, kept for every pass that draws it.</summary>
-    private static void PoseBones(SkinnedParts skin, PoseCache cache)
+    private void PoseBones(SkinnedParts skin, ref DrawItem item)
     {
-        cache.bones ??= new Vector4[SkinnedParts.MaxBones * 3];
-        cache.boneRows = skin.WriteDrawnBones(cache.bones);
+        // Grows only when the crowd in the scene outgrows every earlier frame's.
+        if (_boneRows.Length < _boneRowCount + SkinnedParts.MaxBones * 3) Array.Resize(ref _boneRows, _boneRows.Length * 2);
+        item.boneStart = _boneRowCount;
+        item.boneRows = skin.WriteDrawnBones(_boneRows.AsSpan(_boneRowCount));
+        _boneRowCount += item.boneRows;
     }
 
     /// <summary>

@@ -237,7 +237,7 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>A skinned body into the sun's map: its own draw, its bones' poses given to the depth program first.</summary>
     private void DrawSkinnedCaster(ref DrawItem item)
     {
-        LitShader.SetBones(_depthSkinnedShader, _depthSkinnedBones, item.cache.bones!, item.cache.boneRows);
+        LitShader.SetBones(_depthSkinnedShader, _depthSkinnedBones, _boneRows.AsSpan(item.boneStart, item.boneRows));
         var parts = item.gpu!.Parts;
         for (var p = 0; p < parts.Length; p++)
         {

@@ -205,7 +205,7 @@ public sealed unsafe partial class SceneRenderer
         var skinned = item.skin != null;
         var shader = _shaders.Get(Variant(false, m, mask) with { Skinned = skinned });
         Bind(shader, m, mask);
-        if (skinned) shader.SetBones(item.cache.bones!, item.cache.boneRows);
+        if (skinned) shader.SetBones(_boneRows.AsSpan(item.boneStart, item.boneRows));
         var parts = item.gpu!.Parts;
         for (var k = 0; k < parts.Length; k++)
         {

@@ -118,7 +118,7 @@ public sealed class SkinnedParts : Component
     /// vertex data already in render space: three rows of each bone's matrix, so a vertex <c>p</c> of bone
     /// <c>k</c> lands at (rows[3k]·(p,1), rows[3k+1]·(p,1), rows[3k+2]·(p,1)). Returns the rows written.
     /// </summary>
-    public int WriteDrawnBones(Vector4[] rows)
+    public int WriteDrawnBones(Span<Vector4> rows)
     {
         var sources = _sources;
         for (var k = 0; k < sources.Length; k++)

@@ -100,28 +100,11 @@ public sealed partial class SceneRenderer
             var r = renderers[i];
             // A part of a skinned body is drawn with the body.
             if (r.DrawnBy != null) continue;
-            // What a renderer keeps between frames is made the first frame it exists, shown or not, so a level
-            // of detail (or a pooled body) that first shows later allocates nothing then.
-            if (r.BackendHandle is not PoseCache cache)
-            {
-                cache = new PoseCache();
-                r.BackendHandle = cache;
-            }
             var skin = r.Skin;
             var mesh = skin != null ? skin.Refresh() : r.Mesh;
-            if (mesh == null) continue;
-            var material = r.Material;
-            // The batches are found once per mesh and material, the first frame a renderer exists (not when it
-            // first comes into view), so a view turning onto new parts of the city allocates nothing.
-            if (cache.batch == null || !ReferenceEquals(cache.batchMesh, mesh) || !ReferenceEquals(cache.material, material))
-            {
-                cache.batchMesh = mesh;
-                cache.batch = BatchOf(mesh, material);
-                cache.casterBatch = CasterBatchOf(mesh);
-                cache.material = material;
-            }
             // A level of detail its group does not draw this frame is left out of every pass, unless it
             // throws the shadow for the level drawn.
+            if (mesh == null) continue;
             var shown = !r.HiddenByLod;
             var casts = r.CastsForLod;
             if (!shown && !casts) continue;
@@ -129,8 +112,13 @@ public sealed partial class SceneRenderer
             item.renderer = r;
             item.mesh = mesh;
             item.gpu = MeshCache.Uploaded(mesh);
-            item.material = material;
+            item.material = r.Material;
             var t = r.Transform;
+            if (r.BackendHandle is not PoseCache cache)
+            {
+                cache = new PoseCache();
+                r.BackendHandle = cache;
+            }
             item.skin = skin;
             // Objects moved in steps are drawn between steps: their pose changes every frame even when the
             // transform does not. The rest keep last frame's matrices until their transform changes.
@@ -166,6 +154,15 @@ public sealed partial class SceneRenderer
             else if (cache.stillFrames < StillFrames)
             {
                 cache.stillFrames++;
+            }
+            // The batches are found once per mesh and material, the first frame a renderer exists (not when it
+            // first comes into view), so a view turning onto new parts of the city allocates nothing.
+            if (cache.batch == null || !ReferenceEquals(cache.batchMesh, mesh) || !ReferenceEquals(cache.material, item.material))
+            {
+                cache.batchMesh = mesh;
+                cache.batch = BatchOf(mesh, item.material);
+                cache.casterBatch = CasterBatchOf(mesh);
+                cache.material = item.material;
             }
             item.batch = cache.batch;
             item.casterBatch = cache.casterBatch!;

@@ -96,23 +96,23 @@ public static class HumanoidTemplate
     }
 
     /// <summary>
-    /// The body's levels of detail: its parts near the camera, then one mesh merged from the simple parts, then
-    /// one from the coarse parts, each posed from the same bones (so a ragdoll or a crouch shows at any level).
+    /// The body's levels of detail: its parts near the camera, then the simple parts, then the coarse parts,
+    /// each one draw whose vertices follow the same bones where it is drawn (so a ragdoll or a crouch shows at
+    /// any level, nothing is posed on the CPU, and every body of a look shares each level's mesh).
     /// </summary>
     private static void AddDetailLevels(SceneObject model, MeshRenderer[] parts, Transform hips)
     {
         var levels = new MeshRenderer[BodyDetail.Levels.Length][];
-        levels[0] = parts;
-        for (var i = 1; i < levels.Length; i++)
+        for (var i = 0; i < levels.Length; i++)
         {
             var body = new SceneObject("Body " + BodyDetail.Levels[i].Name, model.Transform);
             var r = body.AddComponent<MeshRenderer>();
             r.Material = HumanoidBody.Material;
-            var merged = body.AddComponent<MergedParts>();
-            merged.SetParts(parts, LighterParts[i]);
+            var skin = body.AddComponent<SkinnedParts>();
+            skin.SetParts(parts, i == 0 ? null : LighterParts[i]);
             // A street away a limb moves a pixel or two a frame, and the coarse body is a few dozen pixels
             // tall: poses at 30 and 15 a second (the body itself still moves every frame).
-            merged.PoseEvery = BodyDetail.Levels[i].IsCoarse ? 4 : 2;
+            if (i > 0) skin.PoseEvery = BodyDetail.Levels[i].IsCoarse ? 4 : 2;
             levels[i] = new[] { r };
         }
         var lod = model.AddComponent<LodGroup>();

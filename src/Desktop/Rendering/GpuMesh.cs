@@ -91,7 +91,8 @@ public sealed unsafe class GpuMesh
 
     private static Rl.Mesh MakePart(Runtime.Mesh mesh, List<int> vertices, List<int> indices)
     {
-        var m = NewMesh(vertices.Count, indices.Count / 3);
+        var skinned = mesh.Bones.Length != 0;
+        var m = NewMesh(vertices.Count, indices.Count / 3, skinned);
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var col = m.ColorsAs<Rl.Color>();
@@ -105,6 +106,7 @@ public sealed unsafe class GpuMesh
             col[i] = ToDevice(mesh.Colors[s]);
             uv[i] = mesh.Uvs[s];
         }
+        if (skinned) WriteBones(m, mesh.Bones, vertices);
         for (var i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
         return Uploaded(m);
     }
@@ -113,7 +115,8 @@ public sealed unsafe class GpuMesh
     {
         var indices = mesh.Indices;
         var n = mesh.VertexCount;
-        var m = NewMesh(n, indices.Length / 3);
+        var skinned = mesh.Bones.Length != 0;
+        var m = NewMesh(n, indices.Length / 3, skinned);
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var col = m.ColorsAs<Rl.Color>();
@@ -130,6 +133,7 @@ public sealed unsafe class GpuMesh
             col[i] = ToDevice(cs[i]);
             uv[i] = us[i];
         }
+        if (skinned) WriteBones(m, mesh.Bones, null);
         // Reversed winding: our fronts are clockwise, the back end's counter-clockwise (after the mirror).
         var whole = indices.Length / 3 * 3;
         for (var t = 0; t < whole; t += 3)
@@ -141,16 +145,24 @@ public sealed unsafe class GpuMesh
         return Uploaded(m);
     }
 
-    /// <summary>A mesh with room on the CPU for every attribute the scene shader reads.</summary>
-    private static Rl.Mesh NewMesh(int vertexCount, int triangleCount)
+    /// <summary>A mesh with room on the CPU for every attribute the scene shader reads (and the bone of each vertex, when skinned).</summary>
+    private static Rl.Mesh NewMesh(int vertexCount, int triangleCount, bool skinned)
     {
         var m = new Rl.Mesh { VertexCount = vertexCount, TriangleCount = triangleCount };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
         m.AllocTexCoords();
+        if (skinned) m.AllocTexCoords2();
         m.AllocIndices();
         return m;
+    }
+
+    /// <summary>Each vertex's bone goes up as the second texture coordinate's first value (the skinned shader reads it there).</summary>
+    private static void WriteBones(Rl.Mesh m, byte[] bones, List<int>? vertices)
+    {
+        var to = m.TexCoords2As<Vector2>();
+        for (var i = 0; i < to.Length; i++) to[i] = new Vector2(bones[vertices?[i] ?? i], 0f);
     }
 
     private static Rl.Mesh Uploaded(Rl.Mesh m)
@@ -167,10 +179,12 @@ public sealed unsafe class GpuMesh
         Rl.Raylib.MemFree(m.Normals);
         Rl.Raylib.MemFree(m.Colors);
         Rl.Raylib.MemFree(m.TexCoords);
+        if (m.TexCoords2 != null) Rl.Raylib.MemFree(m.TexCoords2);
         m.Vertices = null;
         m.Normals = null;
         m.Colors = null;
         m.TexCoords = null;
+        m.TexCoords2 = null;
     }
 
     public static Rl.Color ToDevice(Runtime.Color c) => new(

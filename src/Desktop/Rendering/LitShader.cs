@@ -9,7 +9,7 @@ public sealed class LitShader
 {
     private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _emission;
     private readonly int _viewPosition, _viewForward, _fogColor, _fogRange, _lampPositionRange, _lampColor, _lampSpot;
-    private readonly int _sunMatrix, _shadowParams;
+    private readonly int _sunMatrix, _shadowParams, _bones;
     private int _passStamp = -1;
     private int _lampStamp = -1;
     private int _lampMask;
@@ -35,6 +35,7 @@ public sealed class LitShader
         _lampSpot = Loc("lampSpot");
         _sunMatrix = Loc("sunMatrix");
         _shadowParams = Loc("shadowParams");
+        _bones = Loc("bones");
     }
 
     public ShaderVariant Variant { get; }
@@ -75,6 +76,15 @@ public sealed class LitShader
         Rl.Raylib.SetShaderValueV(Shader, _lampPositionRange, positionRange.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
         Rl.Raylib.SetShaderValueV(Shader, _lampColor, color.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
         Rl.Raylib.SetShaderValueV(Shader, _lampSpot, spot.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+    }
+
+    /// <summary>A skinned body's bone poses: three rows of each bone's matrix.</summary>
+    public void SetBones(Span<Vector4> rows) => SetBones(Shader, _bones, rows);
+
+    /// <summary>Bone rows into a program's <c>bones</c> array at <paramref name="location"/> (the depth programs have one too).</summary>
+    public static void SetBones(Rl.Shader shader, int location, Span<Vector4> rows)
+    {
+        if (location >= 0 && rows.Length > 0) Rl.Raylib.SetShaderValueV(shader, location, rows, Rl.ShaderUniformDataType.Vec4, rows.Length);
     }
 
     public void SetEmission(Vector3 emissionLinear)

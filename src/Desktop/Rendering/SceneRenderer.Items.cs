@@ -31,6 +31,12 @@ public sealed partial class SceneRenderer
 
         /// <summary>What the renderer keeps between frames: its matrices (read from there, not copied for each of thousands), whether its shadow is in the still map.</summary>
         public PoseCache cache;
+
+        /// <summary>A skinned body: its vertices follow its bones' rows in <see cref="_boneRows"/>, its model matrix is the identity.</summary>
+        public SkinnedParts? skin;
+
+        /// <summary>Where its bones' rows start in <see cref="_boneRows"/>, and how many there are.</summary>
+        public int boneStart, boneRows;
     }
 
     /// <summary>Frames a renderer must stand still before its shadow may go into the still map.</summary>
@@ -38,6 +44,10 @@ public sealed partial class SceneRenderer
 
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
+
+    /// <summary>This frame's skinned bodies' bones as drawn, three rows of each bone's render-space matrix, for every pass.</summary>
+    private Vector4[] _boneRows = new Vector4[64 * SkinnedParts.MaxBones * 3];
+    private int _boneRowCount;
 
     /// <summary>
     /// A renderer's drawn pose kept from the last frame: most of a city stands still, and working a few
@@ -82,12 +92,16 @@ public sealed partial class SceneRenderer
     private void GatherItems()
     {
         _itemCount = 0;
+        _boneRowCount = 0;
         var renderers = RenderRegistry.Renderers;
         if (_items.Length < renderers.Count) _items = new DrawItem[renderers.Count * 2];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh;
+            // A part of a skinned body is drawn with the body.
+            if (r.DrawnBy != null) continue;
+            var skin = r.Skin;
+            var mesh = skin != null ? skin.Refresh() : r.Mesh;
             // A level of detail its group does not draw this frame is left out of every pass, unless it
             // throws the shadow for the level drawn.
             if (mesh == null) continue;
@@ -105,10 +119,20 @@ public sealed partial class SceneRenderer
                 cache = new PoseCache();
                 r.BackendHandle = cache;
             }
+            item.skin = skin;
             // Objects moved in steps are drawn between steps: their pose changes every frame even when the
             // transform does not. The rest keep last frame's matrices until their transform changes.
             var same = !cache.stepped && cache.transformVersion == t.Version;
-            if (!same)
+            if (skin != null)
+            {
+                // A skinned body is placed by its bones alone; it is never taken for standing still.
+                PoseBones(skin, ref item);
+                cache.world = Matrix4x4.Identity;
+                cache.model = Matrix4x4.Identity;
+                cache.transformVersion = -1;
+                same = false;
+            }
+            else if (!same)
             {
                 cache.stepped = RenderPoses.Source is { } source && source.TryGetRenderPose(t, out var p, out var q)
                     ? true
@@ -150,6 +174,16 @@ public sealed partial class SceneRenderer
             item.shadowOnly = !shown;
             item.maxDistance = r.MaxDrawDistance;
         }
+    }
+
+    /// <summary>Where a skinned body's bones are drawn this frame, kept for every pass that draws it.</summary>
+    private void PoseBones(SkinnedParts skin, ref DrawItem item)
+    {
+        // Grows only when the crowd in the scene outgrows every earlier frame's.
+        if (_boneRows.Length < _boneRowCount + SkinnedParts.MaxBones * 3) Array.Resize(ref _boneRows, _boneRows.Length * 2);
+        item.boneStart = _boneRowCount;
+        item.boneRows = skin.WriteDrawnBones(_boneRows.AsSpan(_boneRowCount));
+        _boneRowCount += item.boneRows;
     }
 
     /// <summary>

@@ -13,8 +13,9 @@ public sealed unsafe partial class SceneRenderer
     private readonly ShadowReceiverGrid _receivers = new();
     private readonly Dictionary<Runtime.Mesh, InstanceBatch> _casterBatches = new();
     private readonly List<InstanceBatch> _casterBatchesInUse = new();
-    private Rl.Shader _depthShader, _depthInstancedShader;
-    private Rl.Material _depthMaterial, _depthInstancedMaterial;
+    private Rl.Shader _depthShader, _depthInstancedShader, _depthSkinnedShader;
+    private Rl.Material _depthMaterial, _depthInstancedMaterial, _depthSkinnedMaterial;
+    private int _depthSkinnedBones = -1;
     private bool _depthShadersLoaded;
     private bool _sunMapDrawn;
 
@@ -187,6 +188,11 @@ public sealed unsafe partial class SceneRenderer
             var i = casters[n];
             ref var item = ref _items[i];
             _receivers.AddCaster(item.bounds);
+            if (item.skin != null)
+            {
+                DrawSkinnedCaster(ref item);
+                continue;
+            }
             var batch = item.casterBatch;
             if (batch.items.Count == 0) _casterBatchesInUse.Add(batch);
             batch.items.Add(i);
@@ -228,6 +234,19 @@ public sealed unsafe partial class SceneRenderer
         _casterBatchesInUse.Clear();
     }
 
+    /// <summary>A skinned body into the sun's map: its own draw, its bones' poses given to the depth program first.</summary>
+    private void DrawSkinnedCaster(ref DrawItem item)
+    {
+        LitShader.SetBones(_depthSkinnedShader, _depthSkinnedBones, _boneRows.AsSpan(item.boneStart, item.boneRows));
+        var parts = item.gpu!.Parts;
+        for (var p = 0; p < parts.Length; p++)
+        {
+            Rl.Raylib.DrawMesh(parts[p], _depthSkinnedMaterial, item.cache.model);
+            ShadowTrianglesLastFrame += parts[p].TriangleCount;
+        }
+        DrawCallsLastFrame += parts.Length;
+    }
+
     /// <summary>The sun map's batch of copies of one mesh (any material), made the first time the mesh shows up.</summary>
     private InstanceBatch CasterBatchOf(Runtime.Mesh mesh)
     {
@@ -245,10 +264,15 @@ public sealed unsafe partial class SceneRenderer
         _depthShadersLoaded = true;
         var plain = new ShaderVariant(false, 0, false, false, false);
         var instanced = plain with { Instanced = true };
+        var skinned = plain with { Skinned = true };
         _depthShader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.Compose(ShaderSources.DepthVertex, plain), ShaderSources.Compose(ShaderSources.DepthFragment, plain));
         _depthInstancedShader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.Compose(ShaderSources.DepthVertex, instanced), ShaderSources.Compose(ShaderSources.DepthFragment, instanced));
         if (_depthInstancedShader.Locs != null)
             _depthInstancedShader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_depthInstancedShader, "instanceTransform");
+        _depthSkinnedShader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.Compose(ShaderSources.DepthVertex, skinned), ShaderSources.Compose(ShaderSources.DepthFragment, skinned));
+        _depthSkinnedBones = Rl.Raylib.GetShaderLocation(_depthSkinnedShader, "bones");
+        _depthSkinnedMaterial = Rl.Raylib.LoadMaterialDefault();
+        _depthSkinnedMaterial.Shader = _depthSkinnedShader;
         _depthMaterial = Rl.Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
         _depthInstancedMaterial = Rl.Raylib.LoadMaterialDefault();
@@ -260,6 +284,7 @@ public sealed unsafe partial class SceneRenderer
         if (!_depthShadersLoaded) return;
         Rl.Raylib.UnloadShader(_depthShader);
         Rl.Raylib.UnloadShader(_depthInstancedShader);
+        Rl.Raylib.UnloadShader(_depthSkinnedShader);
         _depthShadersLoaded = false;
     }
 }

@@ -122,7 +122,7 @@ public sealed unsafe partial class SceneRenderer
             // Larger meshes are drawn one by one: the window library's instanced call loses their vertex
             // colours (wheels and pedestrians came out as pale, colourless shapes).
             ref var head = ref _items[list[0]];
-            if (list.Count < InstancingThreshold || !Merges(head.mesh, head.gpu!))
+            if (list.Count < InstancingThreshold || head.skin != null || !Merges(head.mesh, head.gpu!))
             {
                 for (var i = 0; i < list.Count; i++) DrawSingle(list[i]);
             }
@@ -217,8 +217,10 @@ public sealed unsafe partial class SceneRenderer
         ref var item = ref _items[index];
         var mask = _lampMasks[index];
         var m = item.material;
-        var shader = _shaders.Get(Variant(false, m, mask));
+        var skinned = item.skin != null;
+        var shader = _shaders.Get(Variant(false, m, mask) with { Skinned = skinned });
         Bind(shader, m, mask);
+        if (skinned) shader.SetBones(_boneRows.AsSpan(item.boneStart, item.boneRows));
         var parts = item.gpu!.Parts;
         var before = TrianglesLastFrame;
         for (var k = 0; k < parts.Length; k++)

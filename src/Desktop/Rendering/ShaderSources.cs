@@ -18,6 +18,11 @@ public static class ShaderSources
         uniform mat4 mvp;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        #elif defined(SKINNED)
+        // Each vertex follows one bone: its index rides in the second texture coordinate, and each bone's
+        // drawn pose comes as the three rows of its matrix (render space, world placement included).
+        in vec2 vertexTexCoord2;
+        uniform vec4 bones[3 * MAX_BONES];
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -44,6 +49,12 @@ public static class ShaderSources
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        #elif defined(SKINNED)
+            int b = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(bones[b], local), dot(bones[b + 1], local), dot(bones[b + 2], local), 1.0);
+            fragNormal = vec3(dot(bones[b].xyz, vertexNormal), dot(bones[b + 1].xyz, vertexNormal), dot(bones[b + 2].xyz, vertexNormal));
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -215,11 +226,18 @@ public static class ShaderSources
         uniform mat4 mvp;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        #elif defined(SKINNED)
+        in vec2 vertexTexCoord2;
+        uniform vec4 bones[3 * MAX_BONES];
         #endif
         void main()
         {
         #ifdef INSTANCED
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #elif defined(SKINNED)
+            int b = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 local = vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(dot(bones[b], local), dot(bones[b + 1], local), dot(bones[b + 2], local), 1.0);
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
@@ -243,6 +261,7 @@ public static class ShaderSources
         if (variant.Shadowed) head += ShadowCompare.Available ? "#define SHADOWED\n#define SHADOW_COMPARE\n" : "#define SHADOWED\n";
         if (variant.Unlit) head += "#define UNLIT\n";
         if (variant.Facade) head += "#define FACADE\n";
+        if (variant.Skinned) head += "#define SKINNED\n#define MAX_BONES " + Runtime.SkinnedParts.MaxBones + "\n";
         return head + body;
     }
 }

@@ -22,6 +22,7 @@ public sealed class LodGroup : Component
     private MeshRenderer[][] _levels = Array.Empty<MeshRenderer[]>();
     private float[] _ends = Array.Empty<float>();
     private MergedParts?[] _merges = Array.Empty<MergedParts?>();
+    private SkinnedParts?[] _skins = Array.Empty<SkinnedParts?>();
 
     /// <summary>The distance is measured from this object (the group's own when unset).</summary>
     public Transform? Anchor { get; set; }
@@ -59,6 +60,7 @@ public sealed class LodGroup : Component
         _ends = ends;
         _levels = levels;
         _merges = new MergedParts?[levels.Length];
+        _skins = new SkinnedParts?[levels.Length];
         for (var i = 0; i < levels.Length; i++)
         {
             foreach (var r in levels[i])
@@ -66,6 +68,7 @@ public sealed class LodGroup : Component
                 r.Lod = this;
                 r.LodLevel = i;
                 _merges[i] ??= r.GetComponent<MergedParts>();
+                _skins[i] ??= r.Skin;
             }
         }
         Level = 0;
@@ -103,7 +106,11 @@ public sealed class LodGroup : Component
         Level = SelectLevel(Level, scaledDistance, _ends, Hysteresis);
         // A level just switched to is drawn from this frame's pose, even where the bones' animation held one.
         if (Level != before) Animated?.CatchUp();
-        if (Level < _merges.Length) _merges[Level]?.PoseIfDue();
+        if (Level < _merges.Length)
+        {
+            _merges[Level]?.PoseIfDue();
+            _skins[Level]?.Shown();
+        }
         // The stand-in's shadow lies next to the full body near the camera: it follows every frame.
         if (ShadowStandsIn) _merges[ShadowLevel]?.PoseEveryFrame();
     }
@@ -169,7 +176,10 @@ public sealed class LodGroup : Component
         if (_levels.Length == 0 || ShadowStandsIn) return true;
         if (Level >= _levels.Length) return (frame + _phase) % HiddenPoseEvery == 0;
         var merged = _merges[Level];
-        return merged == null || (merged.TurnAt(frame) && merged.SeenOnLastTurn);
+        if (merged != null) return merged.TurnAt(frame) && merged.SeenOnLastTurn;
+        // A skinned level is drawn from the bones themselves: far off, on its turns while it is in sight.
+        var skin = _skins[Level];
+        return skin == null || skin.PoseEvery == 1 || (skin.TurnAt(frame) && skin.SeenOnLastTurn);
     }
 
     // The cameras of this frame's choice: eye, distance scale, layers.

@@ -22,6 +22,12 @@ public sealed class Mesh
 
     public int[] Indices { get; private set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// Per vertex, the bone (an index into its drawer's list of bones) whose pose moves it; empty for a mesh drawn
+    /// at its renderer's pose. See <see cref="SkinnedParts"/>.
+    /// </summary>
+    public byte[] Bones { get; private set; } = Array.Empty<byte>();
+
     public Bounds LocalBounds { get; private set; }
 
     /// <summary>Bumped by every change; back ends compare it to re-upload.</summary>
@@ -46,7 +52,17 @@ public sealed class Mesh
         Colors = colors;
         Uvs = uvs;
         Indices = indices;
+        Bones = Array.Empty<byte>();
         RecalculateBounds();
+        Version++;
+        LayoutVersion++;
+    }
+
+    /// <summary>Sets which bone moves each vertex (one entry per vertex; empty: none).</summary>
+    public void SetBones(byte[] bones)
+    {
+        if (bones.Length != 0 && bones.Length != Vertices.Length) throw new ArgumentException("one bone per vertex");
+        Bones = bones;
         Version++;
         LayoutVersion++;
     }

@@ -35,6 +35,12 @@ public class MeshRenderer : Component
     /// <summary>It throws its group's shadow this frame: its level is drawn, or it stands in for the drawn level's shadow.</summary>
     public bool CastsForLod => Lod is not { } g || (g.ShadowStandsIn ? LodLevel == g.ShadowLevel : LodLevel == g.Level);
 
+    /// <summary>The skinned body beside it whose parts it draws in one go (its box is theirs where they stand).</summary>
+    public SkinnedParts? Skin { get; internal set; }
+
+    /// <summary>A skinned body draws this part: the back end leaves it out (it still counts as seen).</summary>
+    public SkinnedParts? DrawnBy { get; internal set; }
+
     /// <summary>What the drawing back end keeps for this renderer between frames (its drawn pose, say).</summary>
     public object? BackendHandle { get; set; }
 
@@ -66,6 +72,7 @@ public class MeshRenderer : Component
     {
         get
         {
+            if (Skin is { } skin) return skin.WorldBounds;
             var mesh = Mesh;
             if (mesh == null) return new Bounds(Transform.Position, Vector3.Zero);
             var t = Transform;

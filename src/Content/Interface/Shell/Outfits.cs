@@ -35,7 +35,8 @@ public static class Outfits
     private static void Collect(Transform t, List<MeshRenderer> into)
     {
         var r = t.Object.GetComponent<MeshRenderer>();
-        if (r != null && r.Mesh != null && r.Material == HumanoidBody.Material) into.Add(r);
+        // The skinned body follows its parts' meshes by itself.
+        if (r != null && r.Mesh != null && r.Material == HumanoidBody.Material && r.Skin == null) into.Add(r);
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
     }
 }

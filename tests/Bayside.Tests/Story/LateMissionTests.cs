@@ -124,6 +124,8 @@ public sealed class LateMissionTests
         Assert.Contains("mis_6_end", c.Events);
         Assert.Equal(0, c.Count<MissionEnemy>());
         Assert.Equal(0, c.Count<Mis6Trig>());
+        // The next mission's marker is out and its briefing starts it.
+        c.Take(7);
     }
 
     [Fact]
@@ -209,6 +211,7 @@ public sealed class LateMissionTests
         Assert.True(Distance(c.PlayerAt, Objects.Find(CityPlaces.TargPos2H)!.Transform.Position) < 1.5f);
         Assert.Equal(0, c.Count<Mis7Trgt>());
         Assert.Equal(3, c.Count<MissionEnemy>());
+        c.Take(8);
     }
 
     [Fact]

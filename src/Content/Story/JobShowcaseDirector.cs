@@ -31,6 +31,8 @@ public sealed class JobShowcaseDirector : Component
             story.missionStop = false;
             story.second = false;
             story.currentMission = mission;
+            // The profile holds the mission too: a death reloads it, and the retry must be this mission, not the saved one.
+            Prefs.SetInt("Mission", mission);
             Clock.TimeScale = 1f;
             CreateAI.inst?.CreateObjects(true);
             pm.MinimapIcons();

@@ -100,6 +100,8 @@ public static class MissionShowcase
             Clock.TimeScale = 1f;
             CreateAI.inst?.CreateObjects(true);
             story.currentMission = mission;
+            // The profile holds the mission too: a death reloads it, and the retry must be this mission, not the saved one.
+            Prefs.SetInt("Mission", mission);
             pm.MinimapIcons();
             pm.NewMissionBrif();
             if (mission - 1 < gm.missions.Length)

@@ -415,7 +415,12 @@ public static class StoryMissions6To8
     /// <summary>Back at the bar's kerb Thomas has his word; the roof and the pad take a landing helicopter.</summary>
     private static void Points(GameManager gm)
     {
-        if (gm.points.Length > 10 && gm.points[10].GetComponent<Mission>() is { } back) back.dialoge ??= StoryDialogues.LootBack;
+        if (gm.points.Length > 10 && gm.points[10].GetComponent<Mission>() is { } back)
+        {
+            back.dialoge ??= StoryDialogues.LootBack;
+            // The loot is what comes back, not the car: a player who walks it back is met too.
+            back.walkIn = true;
+        }
         if (gm.points.Length > 11) Landing(gm.points[11], new Mis_7());
         if (gm.points.Length > 12) Landing(gm.points[12], new EndMis_7());
     }

@@ -31,6 +31,12 @@ public sealed class Mission : Component
     /// <summary>Reached by stopping the player's car inside.</summary>
     public bool inCar;
 
+    /// <summary>
+    /// A car marker that a walker reaches too: where the car is only the way there and not what is delivered
+    /// (the loot brought back to Thomas), arriving on foot must not leave the player standing in it.
+    /// </summary>
+    public bool walkIn;
+
     /// <summary>Any vehicle coming in runs <see cref="endDial"/> (landing spots).</summary>
     public bool inHeli;
 
@@ -85,7 +91,7 @@ public sealed class Mission : Component
         }
         // A marker for a car is reached by stopping the car in it, not by walking in: on foot it would hand
         // out a drop-off with no car delivered, and fire again as the player steps out of the car inside it.
-        if (inCar) return;
+        if (inCar && (!walkIn || done)) return;
         if (!withStars)
         {
             if (Wanted)
@@ -95,6 +101,8 @@ public sealed class Mission : Component
             }
             if (save) PlayerManager.inst?.MissionSave();
         }
+        // Walked in: stepping back out and in, or the car following, does not open it twice.
+        if (inCar) done = true;
         if (dialoge == null)
         {
             // Nothing to read: the marker's own event is the end step (an empty dialogue would never close).

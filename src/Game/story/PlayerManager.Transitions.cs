@@ -254,10 +254,20 @@ public sealed partial class PlayerManager
         itemScratch.Clear();
     }
 
-    /// <summary>Writes the next mission's number and brief; a number outside the story leaves the brief as it was.</summary>
+    public const string StoryOverTitle = "Story complete";
+    public const string StoryOverText = "    - The story is over. Side jobs, the shops and the whole city are yours.";
+
+    /// <summary>Writes the next mission's number and brief; after the story, that it is over (there is no tenth mission).</summary>
     public void NewMissionBrif()
     {
         var m = CurrentMission;
+        if (m >= LastMission)
+        {
+            if (missionBtn != null) missionBtn.Value = StoryOverTitle;
+            if (missionTitle != null) missionTitle.Value = StoryOverTitle;
+            if (missionText != null) missionText.Value = StoryOverText;
+            return;
+        }
         var title = "Mission #" + (m + 1).ToString(CultureInfo.InvariantCulture);
         if (missionBtn != null) missionBtn.Value = title;
         if (missionTitle != null) missionTitle.Value = title;

@@ -279,8 +279,9 @@ public sealed class TransitionTests
         Assert.True(f.Gm.saves[0].ActiveSelf);
         Assert.True(f.Map.IsMarked(f.Gm.saves[0].Transform));
         Assert.Equal(2, gift.initCount);
-        // A number past the story leaves the brief as it was.
-        Assert.Equal("Mission #10", f.Pm.missionTitle!.Value);
-        Assert.Equal("", f.Pm.missionText!.Value);
+        // Past the story the brief says it is over rather than naming a tenth mission.
+        Assert.Equal(PlayerManager.StoryOverTitle, f.Pm.missionTitle!.Value);
+        Assert.Equal(PlayerManager.StoryOverTitle, f.Pm.missionBtn!.Value);
+        Assert.Equal(PlayerManager.StoryOverText, f.Pm.missionText!.Value);
     }
 }

@@ -124,6 +124,28 @@ public sealed class LateMissionTests
         Assert.Contains("mis_6_end", c.Events);
         Assert.Equal(0, c.Count<MissionEnemy>());
         Assert.Equal(0, c.Count<Mis6Trig>());
+        // The next mission's marker is out and its briefing starts it.
+        c.Take(7);
+    }
+
+    [Fact]
+    public void The_loot_walked_back_to_Thomas_on_foot_ends_the_revenge_once()
+    {
+        using var c = new City(6);
+        c.Take(6);
+        var loot = Objects.FindComponent<Mis6Item>()!;
+        c.Gm.TeleportPlayer(loot.Transform);
+        Assert.True(c.Play(() => !Objects.Exists(loot), 3f));
+
+        // No car: the player walks into Thomas's marker, steps out and back in.
+        var back = c.Gm.points[Mis6Item.ReturnPoint];
+        c.Gm.TeleportPlayer(back.Transform);
+        Assert.True(c.Play(() => c.Talk.IsOpen, 3f), "walking in with the loot did not bring Thomas's word");
+        Assert.True(c.Play(c.Idle, 30f), "the revenge did not end");
+        Assert.Equal(7, Prefs.GetInt("Mission", 0));
+        Assert.Equal(1700, Prefs.GetInt("money", 0));
+        Assert.Single(c.Events, e => e == "mis_6_end");
+        c.Take(7);
     }
 
     [Fact]
@@ -209,6 +231,7 @@ public sealed class LateMissionTests
         Assert.True(Distance(c.PlayerAt, Objects.Find(CityPlaces.TargPos2H)!.Transform.Position) < 1.5f);
         Assert.Equal(0, c.Count<Mis7Trgt>());
         Assert.Equal(3, c.Count<MissionEnemy>());
+        c.Take(8);
     }
 
     [Fact]

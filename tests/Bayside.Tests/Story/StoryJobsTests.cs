@@ -146,6 +146,9 @@ public sealed class StoryJobsTests
         Assert.True(c.Reward(2, 1400), "no reward once the police were lost");
         Assert.Contains("mis_2_end", c.Events);
         Assert.Null(Objects.FindComponent<Mis2KillTar>());
+        // The goods run's marker is out and its briefing starts it.
+        c.TakeMission();
+        Assert.Equal(3, c.Story.currentMission);
     }
 
     [Fact]
@@ -194,6 +197,8 @@ public sealed class StoryJobsTests
         Assert.Contains("mis_3_end", c.Events);
         Assert.True(c.DistanceTo(CityPlaces.RespTomas) < 1.5f);
         Assert.False(Objects.Exists(van));
+        c.TakeMission();
+        Assert.Equal(4, c.Story.currentMission);
         Assert.Equal(CharState.normal, c.Body.curState);
     }
 
@@ -243,6 +248,8 @@ public sealed class StoryJobsTests
         Assert.Contains("mis_4_end", c.Events);
         Assert.True(c.DistanceTo(CityPlaces.Resp0) < 1.5f);
         Assert.Empty(Objects.FindComponents<Mis4Trgts>());
+        c.TakeMission();
+        Assert.Equal(5, c.Story.currentMission);
     }
 
     [Theory]
@@ -337,6 +344,8 @@ public sealed class StoryJobsTests
         Assert.Contains("mis_5_end", c.Events);
         Assert.True(c.DistanceTo(CityPlaces.Resp0) < 1.5f);
         Assert.Equal(CharState.normal, c.Body.curState);
+        c.TakeMission();
+        Assert.Equal(6, c.Story.currentMission);
     }
 
     [Fact]

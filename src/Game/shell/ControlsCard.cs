@@ -146,7 +146,8 @@ public sealed class ControlsCard : Component
                 b.Append("Aim  right mouse button     Fire  left mouse button     Reload  ").Append(K("Reload")).Append('\n');
                 b.Append("Sprint  ").Append(K("Sprint")).Append("     Crouch  ").Append(K("Crouch")).Append("     Weapons  1-9, next  ").Append(K("NextWeapon")).Append('\n');
                 b.Append("Get in / out  ").Append(K("GetInOut")).Append("     Hand brake  ").Append(K("HandBrake")).Append("     Boost  ").Append(K("Sprint")).Append('\n');
-                b.Append("Gears  ").Append(K("ShiftUp")).Append(" / ").Append(K("ShiftDown")).Append("     Pause  Esc     Free the mouse  F1");
+                b.Append("Gears  ").Append(K("ShiftUp")).Append(" / ").Append(K("ShiftDown")).Append("     Pause  Esc     Free the mouse  F1\n");
+                b.Append("Helicopter: climb  Space or E     descend  Ctrl or Q     fly  W A S D");
                 break;
         }
         return b.ToString();

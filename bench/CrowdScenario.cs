@@ -22,24 +22,6 @@ public static class CrowdScenario
     public const int Fighters = 6;
     public const int Shooters = 6;
 
-    /// <summary>Keeps the player standing: ticked like a brain with no input, its health out of reach.</summary>
-    private sealed class StandingPlayer : Component
-    {
-        private StatesManager? _states;
-
-        protected override void OnFirstFrame()
-        {
-            _states = GetComponent<StatesManager>();
-            _states!.Init();
-        }
-
-        protected override void OnFrame()
-        {
-            _states!.curHealth = 100_000_000;
-            _states.AITick(Clock.Delta);
-        }
-    }
-
     /// <summary>Starts a brain in the state the scenario wants and keeps fighters and shooters unhurt and fed.</summary>
     private sealed class Role : Component
     {

@@ -18,23 +18,6 @@ public static class MissionFightScenario
 {
     public const int Enemies = 16;
 
-    private sealed class StandingPlayer : Component
-    {
-        private StatesManager? _states;
-
-        protected override void OnFirstFrame()
-        {
-            _states = GetComponent<StatesManager>();
-            _states!.Init();
-        }
-
-        protected override void OnFrame()
-        {
-            _states!.curHealth = 100_000_000;
-            _states.AITick(Clock.Delta);
-        }
-    }
-
     /// <summary>Keeps a shooter fed and unhurt.</summary>
     private sealed class Fed : Component
     {

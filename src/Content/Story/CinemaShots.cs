@@ -15,18 +15,30 @@ public static class CinemaShots
     /// </summary>
     public static void Add(Animator cinema, string clip, Transform path, Vector3 focus, float length)
     {
+        if (path.ChildCount == 0) return;
+        var keys = new Vector3[path.ChildCount];
+        for (var k = 0; k < keys.Length; k++) keys[k] = path.GetChild(k).Position;
+        Add(cinema, clip, keys, focus, length);
+    }
+
+    /// <summary>
+    /// Adds the state <paramref name="clip"/> to the rig: <paramref name="length"/> seconds through
+    /// <paramref name="keys"/> in order, evenly spaced in time, looking at <paramref name="focus"/>.
+    /// </summary>
+    public static void Add(Animator cinema, string clip, Vector3[] keys, Vector3 focus, float length)
+    {
         var controller = cinema.Controller;
-        if (controller == null || controller.Layers.Count == 0 || path.ChildCount == 0) return;
+        if (controller == null || controller.Layers.Count == 0 || keys.Length == 0) return;
         var layer = controller.Layers[0];
         if (layer.FindState(clip) != null) return;
-        var n = path.ChildCount;
+        var n = keys.Length;
         var xs = new (float, float)[n];
         var ys = new (float, float)[n];
         var zs = new (float, float)[n];
         for (var k = 0; k < n; k++)
         {
             var t = n == 1 ? 0f : length * k / (n - 1);
-            var p = path.GetChild(k).Position;
+            var p = keys[k];
             xs[k] = (t, p.X);
             ys[k] = (t, p.Y);
             zs[k] = (t, p.Z);

@@ -92,7 +92,7 @@ public static class StoryMissions6To8
         }
         if (gm != null) Points(gm);
         story.finalPanel ??= FinalPanelUi();
-        if (story.cinema != null && CityScene.Current != null) CutScenes(story.cinema, scene, CityScene.Current, story);
+        if (story.cinema != null && CityScene.Current != null) CutScenes(story.cinema, scene, CityScene.Current);
     }
 
     private static SceneObject? Root(Scene scene, string name)
@@ -477,11 +477,8 @@ public static class StoryMissions6To8
     /// for the van. "Mis_8": low in the compound's yard, it turns with Leo as he walks up to Andy's chair.
     /// The key poses stand under the cut-scene path objects; the rig plays them.
     /// </summary>
-    private static void CutScenes(Animator cinema, Scene scene, CityLayout layout, Progress story)
+    private static void CutScenes(Animator cinema, Scene scene, CityLayout layout)
     {
-        var c = cinema.Controller;
-        if (c == null || c.Layers.Count == 0) return;
-        var layer = c.Layers[0];
         var cop = layout.Point(CityPlaces.SpawnPointMis7, 4).Position;
         var andy = layout.Point(CityPlaces.Mis8Andy).Position;
         // Leo walks the last few steps up to Andy: the closing scene starts him close enough to be seen together.
@@ -500,44 +497,17 @@ public static class StoryMissions6To8
             meet + new Vector3(0f, 1.1f, 6.2f),
             meet + new Vector3(3f, 1.4f, 5.2f),
         };
-        AddPath(layer, scene, Progress.PolicemanClip, keys7, 4f);
-        AddPath(layer, scene, Progress.FinaleClip, keys8, Progress.FinaleSceneLength + 1f);
-
         // What each path looks at: a little ahead of the detective on his way to the van; Leo and Andy together.
-        var focus = cinema.Object.GetComponent<CinemaFocus>() ?? cinema.Object.AddComponent<CinemaFocus>();
-        focus.look = cinema.Object.GetComponent<CinemaLookAt>();
-        focus.Add(Progress.PolicemanClip, Spot("Mis_7 Focus", cop + new Vector3(0f, 1.2f, 4f)));
-        focus.Add(Progress.FinaleClip, Spot("Mis_8 Focus", meet));
-        _ = story;
+        AddPath(cinema, scene, Progress.PolicemanClip, keys7, cop + new Vector3(0f, 1.2f, 4f), 4f);
+        AddPath(cinema, scene, Progress.FinaleClip, keys8, meet, Progress.FinaleSceneLength + 1f);
     }
 
-    private static Transform Spot(string name, Vector3 at)
+    private static void AddPath(Animator cinema, Scene scene, string clip, Vector3[] keys, Vector3 focus, float length)
     {
-        var o = new SceneObject(name);
-        o.Transform.Position = at;
-        return o.Transform;
-    }
-
-    private static void AddPath(AnimatorLayer layer, Scene scene, string clip, Vector3[] keys, float length)
-    {
-        foreach (var s in layer.States)
-            if (s.Name == clip) return;
         // The key poses under the path's object move to this scene's poses, so the objects show where it flies.
         var parent = scene.FindByName(clip)?.Transform;
         if (parent != null)
             for (var i = 0; i < keys.Length && i < parent.ChildCount; i++) parent.GetChild(i).Position = keys[i];
-        var times = new[] { 0f, length * 0.5f, length };
-        (float, float)[] Axis(Func<Vector3, float> pick)
-        {
-            var a = new (float, float)[keys.Length];
-            for (var i = 0; i < keys.Length; i++) a[i] = (times[i], pick(keys[i]));
-            return a;
-        }
-        var path = new AnimationClipBuilder(clip, length, false)
-            .Property("", AnimatedProperty.LocalPositionX, AnimationCurve.Smooth(Axis(v => v.X)))
-            .Property("", AnimatedProperty.LocalPositionY, AnimationCurve.Smooth(Axis(v => v.Y)))
-            .Property("", AnimatedProperty.LocalPositionZ, AnimationCurve.Smooth(Axis(v => v.Z)))
-            .Build();
-        layer.AddState(clip, path);
+        CinemaShots.Add(cinema, clip, keys, focus, length);
     }
 }
